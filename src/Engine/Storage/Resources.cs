@@ -1,0 +1,79 @@
+using Tilestead.Engine.Core;
+
+namespace Tilestead.Engine.Storage;
+
+/// <summary>Packaged content: files under the content folder beside the executable, addressed by relative path.</summary>
+public static class Resources
+{
+    private static string? root;
+
+    /// <summary>The content folder; found beside the executable, or set by tests and tools.</summary>
+    public static string Root
+    {
+        get => root ??= FindRoot();
+        set => root = value;
+    }
+
+    /// <summary>The full path of a content path, or null when the path leaves the content folder.</summary>
+    public static string? ResolvePath(string contentPath)
+    {
+        if (string.IsNullOrWhiteSpace(contentPath)) return null;
+        var full = Path.GetFullPath(Path.Combine(Root, contentPath.Replace('\\', '/')));
+        var rootFull = Path.GetFullPath(Root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootFull, StringComparison.Ordinal) || full == rootFull.TrimEnd(Path.DirectorySeparatorChar) ? full : null;
+    }
+
+    /// <summary>Text of a content file; tries the path as given, then with ".json" and ".txt". Null when absent.</summary>
+    public static string? LoadText(string contentPath)
+    {
+        var path = FindFile(contentPath);
+        return path is null ? null : File.ReadAllText(path);
+    }
+
+    public static byte[]? LoadBytes(string contentPath)
+    {
+        var path = FindFile(contentPath);
+        return path is null ? null : File.ReadAllBytes(path);
+    }
+
+    public static bool Exists(string contentPath) => FindFile(contentPath) is not null;
+
+    /// <summary>Content paths of the files in a content folder (not recursive), sorted by name.</summary>
+    public static List<string> ListFolder(string contentFolder, string? extension = null)
+    {
+        var result = new List<string>();
+        var full = ResolvePath(contentFolder);
+        if (full is null || !Directory.Exists(full)) return result;
+        foreach (var file in Directory.GetFiles(full))
+        {
+            if (extension is not null && !file.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) continue;
+            result.Add(Path.GetRelativePath(Root, file).Replace('\\', '/'));
+        }
+        result.Sort(StringComparer.Ordinal);
+        return result;
+    }
+
+    private static string? FindFile(string contentPath)
+    {
+        var full = ResolvePath(contentPath);
+        if (full is null) return null;
+        if (File.Exists(full)) return full;
+        if (File.Exists(full + ".json")) return full + ".json";
+        if (File.Exists(full + ".txt")) return full + ".txt";
+        return null;
+    }
+
+    private static string FindRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        // Tests and tools run from their own bin folders: walk up to the repository's content folder.
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Tilestead.slnx"))) return candidate;
+        }
+        Log.Warning("No content folder found beside the executable.");
+        return beside;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Reflection;
+
+namespace Tilestead.Game.Tests;
+
+public class ArchitectureTests
+{
+    private static string[] References(Assembly a) => a.GetReferencedAssemblies().Select(r => r.Name!).ToArray();
+
+    [Fact]
+    public void Engine_references_neither_game_nor_raylib()
+    {
+        var refs = References(typeof(Tilestead.Engine.Core.Runtime).Assembly);
+        Assert.DoesNotContain("Tilestead.Game", refs);
+        Assert.DoesNotContain("Tilestead.Engine.Raylib", refs);
+        Assert.DoesNotContain(refs, r => r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void Game_does_not_reference_raylib()
+    {
+        var refs = References(typeof(global::Game.GameAssembly).Assembly);
+        Assert.DoesNotContain("Tilestead.Engine.Raylib", refs);
+        Assert.DoesNotContain(refs, r => r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+}
