@@ -1,4 +1,4 @@
-using Tilestead.Engine.Scenes;
+using Tilestead.Engine.SceneManagement;
 
 namespace Tilestead.Engine.Core;
 

@@ -1,7 +1,7 @@
 using Tilestead.Engine.Audio;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Input;
-using Tilestead.Engine.Scenes;
+using Tilestead.Engine.SceneManagement;
 
 namespace Tilestead.Engine.Core;
 

@@ -1,6 +1,6 @@
 using Tilestead.Engine.Core;
 
-namespace Tilestead.Engine.Scenes;
+namespace Tilestead.Engine.SceneManagement;
 
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene

@@ -1,6 +1,6 @@
 using Tilestead.Engine.Core;
 
-namespace Tilestead.Engine.Scenes;
+namespace Tilestead.Engine.SceneManagement;
 
 /// <summary>The current runtime's scenes.</summary>
 public static class Scenes

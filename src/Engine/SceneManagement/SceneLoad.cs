@@ -1,6 +1,6 @@
 using Tilestead.Engine.Core;
 
-namespace Tilestead.Engine.Scenes;
+namespace Tilestead.Engine.SceneManagement;
 
 /// <summary>An asynchronous scene load or unload. A routine can yield it to wait for its end.</summary>
 public sealed class SceneLoad : IWaitCondition

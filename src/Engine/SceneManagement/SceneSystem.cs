@@ -1,6 +1,6 @@
 using Tilestead.Engine.Core;
 
-namespace Tilestead.Engine.Scenes;
+namespace Tilestead.Engine.SceneManagement;
 
 /// <summary>Scene builders by name, the loaded scenes, the active scene, and the queue of additive loads and unloads.</summary>
 public sealed class SceneSystem
