@@ -1,45 +1,48 @@
-using System.Text.Json;
-
 namespace Tilestead.Engine.Storage;
 
-/// <summary>Maps a record's public fields to JSON by name. Absent keys keep their defaults.</summary>
+/// <summary>
+/// Maps records to compact JSON by their public fields' names (and fields marked <see cref="JsonFieldAttribute"/>):
+/// base-class fields first, each class's in declared order. Enums are stored as numbers, vectors as {"x":..,"y":..},
+/// colours as {"r":..,"g":..,"b":..,"a":..}. Reading leaves fields whose key is absent at their defaults, ignores
+/// unknown keys, matches keys exactly and honours <see cref="JsonAliasAttribute"/>.
+/// </summary>
 public static class Json
 {
-    private static readonly JsonSerializerOptions options = new() { IncludeFields = true };
-
-    public static string ToJson(object value) => JsonSerializer.Serialize(value, value.GetType(), options);
+    public static string ToJson(object value) => JsonWriter.Write(value);
 
     /// <summary>Reads <typeparamref name="T"/>; throws <see cref="JsonFormatException"/> on broken input.</summary>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T))!;
 
-    public static object? FromJson(string json, Type type)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(json, type, options) ?? throw new JsonFormatException("JSON is null.");
-        }
-        catch (JsonException e)
-        {
-            throw new JsonFormatException(e.Message);
-        }
-    }
+    public static object? FromJson(string json, Type type) =>
+        JsonReader.Read(json, type) ?? throw new JsonFormatException($"JSON is null; expected {type.Name}.");
 
     public static bool TryFromJson<T>(string json, out T? value, out string? error)
     {
+        var ok = TryFromJson(json, typeof(T), out var read, out error);
+        value = ok ? (T)read! : default;
+        return ok;
+    }
+
+    public static bool TryFromJson(string json, Type type, out object? value, out string? error)
+    {
         try
         {
-            value = FromJson<T>(json);
+            value = FromJson(json, type);
             error = null;
             return true;
         }
         catch (JsonFormatException e)
         {
-            value = default;
+            value = null;
             error = e.Message;
             return false;
         }
     }
 
     /// <summary>Sets the fields of <paramref name="target"/> named in <paramref name="json"/>; others keep their values.</summary>
-    public static void FromJsonOverwrite(string json, object target) => throw new NotImplementedException();
+    public static void FromJsonOverwrite(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        JsonReader.Overwrite(json, target);
+    }
 }

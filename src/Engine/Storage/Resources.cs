@@ -18,22 +18,51 @@ public static class Resources
     public static string? ResolvePath(string contentPath)
     {
         if (string.IsNullOrWhiteSpace(contentPath)) return null;
-        var full = Path.GetFullPath(Path.Combine(Root, contentPath.Replace('\\', '/')));
-        var rootFull = Path.GetFullPath(Root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootFull, StringComparison.Ordinal) || full == rootFull.TrimEnd(Path.DirectorySeparatorChar) ? full : null;
+        string full, rootFull;
+        try
+        {
+            full = Path.GetFullPath(Path.Combine(Root, contentPath.Replace('\\', '/')));
+            rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Root));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+        if (full == rootFull) return full;
+        var prefix = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>Text of a content file; tries the path as given, then with ".json" and ".txt". Null when absent.</summary>
     public static string? LoadText(string contentPath)
     {
         var path = FindFile(contentPath);
-        return path is null ? null : File.ReadAllText(path);
+        if (path is null) return null;
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Content file '{contentPath}' could not be read: {e.Message}");
+            return null;
+        }
     }
 
+    /// <summary>Bytes of a content file, found as <see cref="LoadText"/> finds it. Null when absent or unreadable.</summary>
     public static byte[]? LoadBytes(string contentPath)
     {
         var path = FindFile(contentPath);
-        return path is null ? null : File.ReadAllBytes(path);
+        if (path is null) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Content file '{contentPath}' could not be read: {e.Message}");
+            return null;
+        }
     }
 
     public static bool Exists(string contentPath) => FindFile(contentPath) is not null;
@@ -44,9 +73,20 @@ public static class Resources
         var result = new List<string>();
         var full = ResolvePath(contentFolder);
         if (full is null || !Directory.Exists(full)) return result;
-        foreach (var file in Directory.GetFiles(full))
+        var suffix = string.IsNullOrEmpty(extension) || extension[0] == '.' ? extension : "." + extension;
+        string[] files;
+        try
         {
-            if (extension is not null && !file.EndsWith(extension, StringComparison.OrdinalIgnoreCase)) continue;
+            files = Directory.GetFiles(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Content folder '{contentFolder}' could not be listed: {e.Message}");
+            return result;
+        }
+        foreach (var file in files)
+        {
+            if (!string.IsNullOrEmpty(suffix) && !file.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) continue;
             result.Add(Path.GetRelativePath(Root, file).Replace('\\', '/'));
         }
         result.Sort(StringComparer.Ordinal);

@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Tilestead.Engine.Core;
+
+namespace Tilestead.Engine.Storage;
+
+/// <summary>Maps parsed JSON onto values through their <see cref="JsonContract"/>s.</summary>
+internal static class JsonReader
+{
+    private static readonly JsonDocumentOptions documentOptions = new() { MaxDepth = 128 };
+
+    public static object? Read(string json, Type type)
+    {
+        var contract = JsonContracts.Get(type);
+        using var document = Parse(json);
+        return Guarded(() => ReadValue(document.RootElement, contract, null));
+    }
+
+    public static void Overwrite(string json, object target)
+    {
+        var contract = JsonContracts.Get(target.GetType());
+        if (contract.Kind != JsonKind.Object) throw new ArgumentException($"{target.GetType().Name} is not a record with fields.", nameof(target));
+        using var document = Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonFormatException($"Expected an object, found {Describe(root.ValueKind)} at $");
+        Guarded(() =>
+        {
+            Populate(root, contract, target);
+            return null;
+        });
+    }
+
+    private static JsonDocument Parse(string json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) throw new JsonFormatException("No JSON text.");
+        try
+        {
+            return JsonDocument.Parse(json, documentOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonFormatException("Broken JSON: " + e.Message);
+        }
+    }
+
+    private static object? Guarded(Func<object?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (JsonReadError e)
+        {
+            throw new JsonFormatException(e.Describe());
+        }
+    }
+
+    private static object? ReadValue(JsonElement element, JsonContract contract, object? current)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            if (contract.Type.IsValueType && contract.Kind != JsonKind.Nullable) throw Mismatch(contract, element);
+            return null;
+        }
+        switch (contract.Kind)
+        {
+            case JsonKind.Bool:
+                if (element.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Mismatch(contract, element);
+                return element.GetBoolean();
+            case JsonKind.Integer: return Convert.ChangeType(ReadInteger(element, contract), contract.Type, CultureInfo.InvariantCulture);
+            case JsonKind.Enum: return Enum.ToObject(contract.Type, ReadInteger(element, contract));
+            case JsonKind.Single: return ReadSingle(element, contract);
+            case JsonKind.Double:
+                if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var d)) throw Mismatch(contract, element);
+                return d;
+            case JsonKind.String:
+                if (element.ValueKind != JsonValueKind.String) throw Mismatch(contract, element);
+                return element.GetString();
+            case JsonKind.Nullable: return ReadValue(element, contract.Element!, null);
+            case JsonKind.Vector2: return ReadVector2(element, contract, current is Vector2 v2 ? v2 : default);
+            case JsonKind.Vector3: return ReadVector3(element, contract, current is Vector3 v3 ? v3 : default);
+            case JsonKind.Vector4: return ReadVector4(element, contract, current is Vector4 v4 ? v4 : default);
+            case JsonKind.Color: return ReadColor(element, contract, current is Color c ? c : Color.White);
+            case JsonKind.List: return ReadList(element, contract);
+            case JsonKind.Array: return ReadArray(element, contract);
+            case JsonKind.Dictionary: return ReadDictionary(element, contract);
+            case JsonKind.Object:
+                if (element.ValueKind != JsonValueKind.Object) throw Mismatch(contract, element);
+                // A struct keeps the values it had for absent keys; a class starts from its own defaults.
+                var target = contract.Type.IsValueType && current is not null ? current : CreateInstance(contract);
+                Populate(element, contract, target);
+                return target;
+            default: throw new JsonReadError($"{contract.Type.Name} values cannot be read from JSON");
+        }
+    }
+
+    private static object CreateInstance(JsonContract contract)
+    {
+        if (!contract.CanCreate) throw new JsonReadError($"{contract.Type.Name} cannot be created: it needs a parameterless constructor");
+        return contract.CreateInstance();
+    }
+
+    private static void Populate(JsonElement element, JsonContract contract, object target)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!contract.MembersByKey.TryGetValue(property.Name, out var member)) continue;
+            // An older key gives way to the current one when a document carries both.
+            if (member.Name != property.Name && element.TryGetProperty(member.Name, out _)) continue;
+            try
+            {
+                var current = member.Field.FieldType.IsValueType ? member.Field.GetValue(target) : null;
+                member.Field.SetValue(target, ReadValue(property.Value, member.Contract, current));
+            }
+            catch (JsonReadError e)
+            {
+                throw e.Under("." + property.Name);
+            }
+        }
+    }
+
+    private static long ReadInteger(JsonElement element, JsonContract contract)
+    {
+        if (element.ValueKind != JsonValueKind.Number) throw Mismatch(contract, element);
+        long value;
+        if (contract.IntegerCode == TypeCode.UInt64)
+        {
+            if (element.TryGetUInt64(out var unsigned) && unsigned <= long.MaxValue) return (long)unsigned;
+            throw OutOfRange(contract, element);
+        }
+        if (!element.TryGetInt64(out value))
+        {
+            // 3.0 and 3e2 are whole numbers too; 2.5 is not.
+            if (!element.TryGetDouble(out var real) || real != Math.Floor(real)) throw new JsonReadError($"Expected a whole number for {contract.Type.Name}, found {element.GetRawText()}");
+            if (real < long.MinValue || real >= 9.2233720368547758E18) throw OutOfRange(contract, element);
+            value = (long)real;
+        }
+        var (min, max) = RangeOf(contract.IntegerCode);
+        if (value < min || value > max) throw OutOfRange(contract, element);
+        return value;
+    }
+
+    private static (long Min, long Max) RangeOf(TypeCode code) => code switch
+    {
+        TypeCode.SByte => (sbyte.MinValue, sbyte.MaxValue),
+        TypeCode.Byte => (byte.MinValue, byte.MaxValue),
+        TypeCode.Int16 => (short.MinValue, short.MaxValue),
+        TypeCode.UInt16 => (ushort.MinValue, ushort.MaxValue),
+        TypeCode.Int32 => (int.MinValue, int.MaxValue),
+        TypeCode.UInt32 => (uint.MinValue, uint.MaxValue),
+        TypeCode.UInt64 => (0, long.MaxValue),
+        _ => (long.MinValue, long.MaxValue),
+    };
+
+    private static float ReadSingle(JsonElement element, JsonContract contract)
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var value)) throw Mismatch(contract, element);
+        var single = (float)value;
+        if (!float.IsFinite(single)) throw OutOfRange(contract, element);
+        return single;
+    }
+
+    private static Vector2 ReadVector2(JsonElement element, JsonContract contract, Vector2 value)
+    {
+        RequireObject(element, contract);
+        value.X = Component(element, "x", value.X);
+        value.Y = Component(element, "y", value.Y);
+        return value;
+    }
+
+    private static Vector3 ReadVector3(JsonElement element, JsonContract contract, Vector3 value)
+    {
+        RequireObject(element, contract);
+        value.X = Component(element, "x", value.X);
+        value.Y = Component(element, "y", value.Y);
+        value.Z = Component(element, "z", value.Z);
+        return value;
+    }
+
+    private static Vector4 ReadVector4(JsonElement element, JsonContract contract, Vector4 value)
+    {
+        RequireObject(element, contract);
+        value.X = Component(element, "x", value.X);
+        value.Y = Component(element, "y", value.Y);
+        value.Z = Component(element, "z", value.Z);
+        value.W = Component(element, "w", value.W);
+        return value;
+    }
+
+    private static Color ReadColor(JsonElement element, JsonContract contract, Color value)
+    {
+        RequireObject(element, contract);
+        return new Color(Component(element, "r", value.R), Component(element, "g", value.G), Component(element, "b", value.B), Component(element, "a", value.A));
+    }
+
+    private static float Component(JsonElement element, string key, float current)
+    {
+        if (!element.TryGetProperty(key, out var component)) return current;
+        try
+        {
+            return ReadSingle(component, JsonContracts.Get(typeof(float)));
+        }
+        catch (JsonReadError e)
+        {
+            throw e.Under("." + key);
+        }
+    }
+
+    private static void RequireObject(JsonElement element, JsonContract contract)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw Mismatch(contract, element);
+    }
+
+    private static IList ReadList(JsonElement element, JsonContract contract)
+    {
+        if (element.ValueKind != JsonValueKind.Array) throw Mismatch(contract, element);
+        var list = (IList)Activator.CreateInstance(contract.Type, element.GetArrayLength())!;
+        var index = 0;
+        foreach (var item in element.EnumerateArray()) list.Add(ReadItem(item, contract.Element!, index++));
+        return list;
+    }
+
+    private static Array ReadArray(JsonElement element, JsonContract contract)
+    {
+        if (element.ValueKind != JsonValueKind.Array) throw Mismatch(contract, element);
+        var array = Array.CreateInstance(contract.Element!.Type, element.GetArrayLength());
+        var index = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            array.SetValue(ReadItem(item, contract.Element, index), index);
+            index++;
+        }
+        return array;
+    }
+
+    private static object? ReadItem(JsonElement item, JsonContract element, int index)
+    {
+        try
+        {
+            return ReadValue(item, element, null);
+        }
+        catch (JsonReadError e)
+        {
+            throw e.Under($"[{index}]");
+        }
+    }
+
+    private static IDictionary ReadDictionary(JsonElement element, JsonContract contract)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw Mismatch(contract, element);
+        var dictionary = (IDictionary)Activator.CreateInstance(contract.Type)!;
+        foreach (var property in element.EnumerateObject())
+        {
+            try
+            {
+                dictionary[property.Name] = ReadValue(property.Value, contract.Element!, null);
+            }
+            catch (JsonReadError e)
+            {
+                throw e.Under("." + property.Name);
+            }
+        }
+        return dictionary;
+    }
+
+    private static JsonReadError Mismatch(JsonContract contract, JsonElement element) =>
+        new($"Expected {Expected(contract)} for {contract.Type.Name}, found {Describe(element.ValueKind)}");
+
+    private static JsonReadError OutOfRange(JsonContract contract, JsonElement element) =>
+        new($"{element.GetRawText()} is out of range for {contract.Type.Name}");
+
+    private static string Expected(JsonContract contract) => contract.Kind switch
+    {
+        JsonKind.Bool => "true or false",
+        JsonKind.Integer or JsonKind.Enum => "a whole number",
+        JsonKind.Single or JsonKind.Double => "a number",
+        JsonKind.String => "a string",
+        JsonKind.Nullable => Expected(contract.Element!) + " or null",
+        JsonKind.List or JsonKind.Array => "an array",
+        _ => "an object",
+    };
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a bool",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+}
