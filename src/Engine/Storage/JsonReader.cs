@@ -82,7 +82,7 @@ internal static class JsonReader
             case JsonKind.Vector2: return ReadVector2(element, contract, current is Vector2 v2 ? v2 : default);
             case JsonKind.Vector3: return ReadVector3(element, contract, current is Vector3 v3 ? v3 : default);
             case JsonKind.Vector4: return ReadVector4(element, contract, current is Vector4 v4 ? v4 : default);
-            case JsonKind.Color: return ReadColor(element, contract, current is Color c ? c : Color.White);
+            case JsonKind.Color: return ReadColor(element, contract, current is Color c ? c : new Color(0, 0, 0));
             case JsonKind.List: return ReadList(element, contract);
             case JsonKind.Array: return ReadArray(element, contract);
             case JsonKind.Dictionary: return ReadDictionary(element, contract);

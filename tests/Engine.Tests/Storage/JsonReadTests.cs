@@ -1,0 +1,185 @@
+using System.Numerics;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+using static Tilestead.Engine.Tests.Storage.JsonFixtures;
+
+namespace Tilestead.Engine.Tests.Storage;
+
+public class JsonReadTests
+{
+    [Fact]
+    public void Absent_keys_keep_the_field_initialisers_and_unknown_or_differently_cased_keys_are_ignored()
+    {
+        var level = Json.FromJson<Level>("""{"levelId":4,"LevelSkipAfterTries":9,"extra":{"deep":[1,2]},"hasTutorial":true}""");
+
+        Assert.Equal(4, level.levelId);
+        Assert.True(level.hasTutorial);
+        Assert.True(level.hideCloseButton);
+        Assert.True(level.canSkipLevel);
+        Assert.Equal(1, level.levelSkipAfterTries);
+        Assert.Null(level.buildingName);
+        Assert.Empty(level.randomResources);
+        Assert.Empty(level.levelData.layerData);
+    }
+
+    [Fact]
+    public void Enums_are_read_from_numbers_including_numbers_without_a_name()
+    {
+        var level = Json.FromJson<Level>("""{"randomResources":[2,17,99]}""");
+        Assert.Equal([Kind.Wood, Kind.Wheel, (Kind)99], level.randomResources);
+    }
+
+    [Fact]
+    public void Nested_lists_of_records_are_read_with_their_own_defaults()
+    {
+        var level = Json.FromJson<Level>("""
+            {"levelData":{"layerData":[
+                {"layerId":1,"tiles":[{"position":{"x":0,"y":1,"z":1},"resourceType":1},{"resourceType":2}]},
+                {"layerId":2,"gridSize":{"x":6},"tiles":[]}
+            ],"randomTileCount":3}}
+            """);
+
+        var layers = level.levelData.layerData;
+        Assert.Equal(2, layers.Count);
+        Assert.Equal(new Vector2(8, 5), layers[0].gridSize);
+        Assert.Equal(new Vector2(6, 5), layers[1].gridSize);
+        Assert.Equal(new Vector3(0, 1, 1), layers[0].tiles[0].position);
+        Assert.Equal(Kind.Wood, layers[0].tiles[1].resourceType);
+        Assert.Equal(3, level.levelData.randomTileCount);
+    }
+
+    [Fact]
+    public void Round_trip_gives_the_same_text()
+    {
+        var level = new Level
+        {
+            levelId = 7,
+            buildingName = "Mühle \"Nord\"",
+            canSkipLevel = false,
+            randomResources = { Kind.Wood, Kind.Wheel },
+            levelData =
+            {
+                randomTileCount = 2,
+                layerData = { new Layer { layerId = 3, gridSize = new Vector2(4, 2), tiles = { new Tile { position = new Vector3(1, 0, 3), resourceType = Kind.Wood } } } },
+            },
+        };
+        var shapes = new Shapes { offset = new Vector2(0.1f, 1e-7f), ids = { -1, int.MaxValue }, kinds = [Kind.Wheel], counts = { ["x"] = 5 }, maybe = 0 };
+
+        Assert.Equal(Json.ToJson(level), Json.ToJson(Json.FromJson<Level>(Json.ToJson(level))));
+        Assert.Equal(Json.ToJson(shapes), Json.ToJson(Json.FromJson<Shapes>(Json.ToJson(shapes))));
+    }
+
+    [Fact]
+    public void An_older_key_is_read_into_the_renamed_field_and_the_current_key_wins_when_both_are_present()
+    {
+        Assert.Equal([Kind.Wood], Json.FromJson<Level>("""{"resourceTypes":[2]}""").randomResources);
+        Assert.Equal([Kind.Wheel], Json.FromJson<Level>("""{"randomResources":[17],"resourceTypes":[2]}""").randomResources);
+        Assert.Equal([Kind.Wheel], Json.FromJson<Level>("""{"resourceTypes":[2],"randomResources":[17]}""").randomResources);
+        Assert.Equal("levels/1", Json.FromJson<LevelEntry>("""{"levelAsset":"levels/1"}""").levelConfig);
+        Assert.Equal("""{"levelConfig":"levels/1"}""", Json.ToJson(new LevelEntry { levelConfig = "levels/1" }));
+    }
+
+    [Fact]
+    public void Overwrite_sets_only_the_named_fields()
+    {
+        var level = new Level { levelId = 5, buildingName = "Hut", levelSkipAfterTries = 3 };
+        Json.FromJsonOverwrite("""{"levelSkipAfterTries":0,"buildingName":null}""", level);
+
+        Assert.Equal(5, level.levelId);
+        Assert.Equal(0, level.levelSkipAfterTries);
+        Assert.Null(level.buildingName);
+    }
+
+    [Fact]
+    public void Envelopes_read_back_through_their_base_and_their_own_class()
+    {
+        const string text = """{"type":"Debug","message":"hi \u00fc \"q\""}""";
+        Assert.Equal("Debug", Json.FromJson<Envelope>(text).type);
+        Assert.Equal("hi ü \"q\"", Json.FromJson<TextEnvelope>(text).message);
+
+        var tracking = Json.FromJson<TrackingEnvelope>(Json.ToJson(new TrackingEnvelope { data = Json.ToJson(new StartedEvent()) }));
+        Assert.Equal("vostrels", Json.FromJson<StartedEvent>(tracking.data).data.minigame);
+    }
+
+    [Fact]
+    public void Private_authored_fields_are_read_and_skipped_fields_are_left_alone()
+    {
+        var guarded = Json.FromJson<Guarded>("""{"shown":5,"authored":6,"hidden":7,"runtimeOnly":8}""");
+        Assert.Equal(5, guarded.shown);
+        Assert.Equal(6, guarded.Authored);
+        Assert.Equal(4, guarded.Hidden);
+        Assert.Equal(2, guarded.runtimeOnly);
+    }
+
+    [Fact]
+    public void Whole_numbers_written_with_a_fraction_or_exponent_fit_an_int()
+    {
+        Assert.Equal(3, Json.FromJson<Level>("""{"levelId":3.0}""").levelId);
+        Assert.Equal(300, Json.FromJson<Level>("""{"levelId":3e2}""").levelId);
+    }
+
+    [Fact]
+    public void A_table_of_strings_reads_as_a_dictionary()
+    {
+        var table = Json.FromJson<Dictionary<string, string>>("""{"VFTUE|Hello":"Hallo","VFTUE|Bye":"Tschüss"}""");
+        Assert.Equal("Tschüss", table["VFTUE|Bye"]);
+    }
+
+    [Fact]
+    public void A_colour_starts_opaque_and_a_colour_field_keeps_its_initialiser_for_absent_components()
+    {
+        Assert.Equal(new Color(1, 0, 0.5f), Json.FromJson<Color>("""{"r":1,"b":0.5}"""));
+        Assert.Equal(new Color(1, 1, 0, 0.5f), Json.FromJson<ColorHolder>("""{"tint":{"b":0,"a":0.5}}""").tint);
+    }
+
+    [Theory]
+    [InlineData("""{"levelId":"3"}""", "$.levelId")]
+    [InlineData("""{"levelId":2.5}""", "$.levelId")]
+    [InlineData("""{"levelId":true}""", "$.levelId")]
+    [InlineData("""{"levelId":null}""", "$.levelId")]
+    [InlineData("""{"levelId":3000000000}""", "$.levelId")]
+    [InlineData("""{"hideCloseButton":1}""", "$.hideCloseButton")]
+    [InlineData("""{"buildingName":5}""", "$.buildingName")]
+    [InlineData("""{"randomResources":["Wood"]}""", "$.randomResources[0]")]
+    [InlineData("""{"randomResources":{}}""", "$.randomResources")]
+    [InlineData("""{"levelData":[]}""", "$.levelData")]
+    [InlineData("""{"levelData":{"layerData":[{"tiles":[{},{"position":{"x":"1"}}]}]}}""", "$.levelData.layerData[0].tiles[1].position.x")]
+    [InlineData("""[1,2]""", "$")]
+    public void A_value_of_the_wrong_type_fails_with_its_path(string json, string path)
+    {
+        Assert.False(Json.TryFromJson<Level>(json, out var level, out var error));
+        Assert.Null(level);
+        Assert.EndsWith("at " + path, error);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("{")]
+    [InlineData("""{"levelId":1,}""")]
+    [InlineData("not json")]
+    [InlineData("""{"levelId":1} trailing""")]
+    [InlineData("null")]
+    public void Broken_or_empty_text_fails_cleanly(string json)
+    {
+        Assert.False(Json.TryFromJson<Level>(json, out _, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Throws<JsonFormatException>(() => Json.FromJson<Level>(json));
+    }
+
+    [Fact]
+    public void A_record_without_a_parameterless_constructor_fails_with_a_clear_message()
+    {
+        Assert.False(Json.TryFromJson<NeedsArguments>("""{"value":1}""", out _, out var error));
+        Assert.Contains("parameterless constructor", error);
+    }
+
+    [Fact]
+    public void Overwrite_refuses_text_that_is_not_an_object_and_leaves_the_target_unchanged()
+    {
+        var level = new Level { levelId = 2 };
+        Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite("[]", level));
+        Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite("{oops", level));
+        Assert.Equal(2, level.levelId);
+    }
+}
