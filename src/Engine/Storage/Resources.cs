@@ -14,6 +14,9 @@ public static class Resources
         set => root = value;
     }
 
+    /// <summary>Forgets a root set by a test, so the next use finds the content folder again.</summary>
+    internal static void ResetForTests() => root = null;
+
     /// <summary>The full path of a content path, or null when the path leaves the content folder.</summary>
     public static string? ResolvePath(string contentPath)
     {

@@ -1,0 +1,141 @@
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+
+namespace Tilestead.Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public PreferencesTests() => Preferences.ResetForTests();
+
+    private string FilePath => Path.Combine(folder.Path, "nested", "preferences.json");
+
+    public void Dispose()
+    {
+        Preferences.ResetForTests();
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void Save_writes_the_file_atomically_and_a_reload_gives_the_same_values()
+    {
+        Preferences.Load(FilePath);
+        Preferences.SetInt("MiniGameLevelId", 3);
+        Preferences.SetString("RestorePoint", "City \"gate\" ü");
+        Preferences.SetInt("Negative", -12);
+        Preferences.Save();
+
+        Assert.Equal("""{"MiniGameLevelId":3,"Negative":-12,"RestorePoint":"City \"gate\" ü"}""", File.ReadAllText(FilePath));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
+
+        Preferences.ResetForTests();
+        Preferences.Load(FilePath);
+        Assert.Equal(3, Preferences.GetInt("MiniGameLevelId", 1));
+        Assert.Equal(-12, Preferences.GetInt("Negative"));
+        Assert.Equal("City \"gate\" ü", Preferences.GetString("RestorePoint"));
+        Assert.Empty(log.Sink.Entries);
+    }
+
+    [Fact]
+    public void Save_replaces_the_previous_file_and_deleted_keys_are_gone_after_reload()
+    {
+        Preferences.Load(FilePath);
+        Preferences.SetInt("a", 1);
+        Preferences.SetInt("b", 2);
+        Preferences.Save();
+        Preferences.DeleteKey("a");
+        Preferences.Save();
+
+        Preferences.Load(FilePath);
+        Assert.False(Preferences.HasKey("a"));
+        Assert.Equal(2, Preferences.GetInt("b"));
+    }
+
+    [Fact]
+    public void The_last_value_set_under_a_key_wins_whatever_its_type()
+    {
+        Preferences.SetInt("k", 5);
+        Preferences.SetString("k", "text");
+        Assert.Equal("text", Preferences.GetString("k"));
+        Assert.Equal(7, Preferences.GetInt("k", 7));
+
+        Preferences.SetInt("k", 9);
+        Assert.Equal(9, Preferences.GetInt("k"));
+        Assert.Equal("none", Preferences.GetString("k", "none"));
+        Assert.True(Preferences.HasKey("k"));
+    }
+
+    [Fact]
+    public void Absent_keys_give_the_defaults_and_delete_all_empties_the_store()
+    {
+        Assert.Equal(1, Preferences.GetInt("MiniGameLevelId", 1));
+        Assert.Equal("", Preferences.GetString("RestorePoint"));
+        Preferences.SetInt("x", 1);
+        Preferences.DeleteAll();
+        Assert.False(Preferences.HasKey("x"));
+    }
+
+    [Fact]
+    public void A_missing_file_gives_empty_preferences_without_a_warning()
+    {
+        Preferences.SetInt("left over", 1);
+        Preferences.Load(FilePath);
+
+        Assert.False(Preferences.HasKey("left over"));
+        Assert.Equal(FilePath, Preferences.FilePath);
+        Assert.Empty(log.Sink.Entries);
+    }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"a":1,"b":true}""")]
+    [InlineData("""{"a":1.5}""")]
+    [InlineData("""{"a":1,"b":{"c":2}}""")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_corrupt_file_gives_empty_preferences_one_warning_and_is_replaced_by_the_next_save(string content)
+    {
+        folder.Write(FilePath, content);
+
+        Preferences.Load(FilePath);
+
+        Assert.False(Preferences.HasKey("a"));
+        Assert.Single(log.Sink.Entries);
+        Assert.Equal(LogLevel.Warning, log.Sink.Entries[0].Level);
+        Assert.Contains(FilePath, log.Sink.Entries[0].Message);
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+
+        Preferences.SetInt("MiniGameLevelId", 2);
+        Preferences.Save();
+        Assert.Equal("""{"MiniGameLevelId":2}""", File.ReadAllText(FilePath));
+        Assert.Single(log.Sink.Entries);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_logs_an_error_keeps_the_values_and_leaves_no_temporary_file()
+    {
+        var blocker = folder.Write("blocker", "a file where a folder should be");
+        Preferences.Load(Path.Combine(blocker, "preferences.json"));
+        Preferences.SetInt("kept", 4);
+
+        Preferences.Save();
+
+        Assert.Equal(1, log.Sink.Count(LogLevel.Error));
+        Assert.Equal(4, Preferences.GetInt("kept"));
+        Assert.Equal(["blocker"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Without_a_file_save_keeps_the_values_in_memory_silently()
+    {
+        Preferences.SetString("RestorePoint", "Start");
+        Preferences.Save();
+
+        Assert.Equal("Start", Preferences.GetString("RestorePoint"));
+        Assert.Empty(log.Sink.Entries);
+    }
+}
