@@ -386,7 +386,7 @@ def draw_bar_frame():
     big.gradient(inner, (58, 34, 16), (96, 62, 32), 6, 50)
     lip = subtract(body, shift(body, 0, -2))
     big.fill(lip, (255, 220, 170), 90)
-    return big.result(), [28, 28, 28, 28]
+    return big.result(), [28, 24, 28, 24]
 
 
 def draw_bar_fill():
@@ -396,7 +396,7 @@ def draw_bar_fill():
     gloss = rounded_mask(big, 10, 5, 70, 15, 5)
     big.fill(gloss, White, 110)
     big.fill(subtract(body, erode(body, 2)), (52, 128, 30), 150)
-    return big.result(), [20, 20, 20, 20]
+    return big.result(), [20, 18, 20, 18]
 
 
 def draw_round_button(size, light, dark, border=White):
@@ -511,7 +511,7 @@ def draw_speech_bubble():
     big.fill(shape, (222, 196, 156))
     inner = erode(shape, 4)
     big.fill(inner, (255, 252, 244))
-    return big.result(), [88, 64, 48, 48]
+    return big.result(), [88, 72, 48, 48]
 
 
 def draw_advisor(r):
@@ -621,18 +621,8 @@ def draw_reward_card():
     big.fill(erode(body, 3), Gold)
     inner = erode(body, 9)
     big.gradient(inner, (255, 250, 236), (252, 232, 196), 14, 240)
-    burst = big.layer()
-    bd = ImageDraw.Draw(burst)
-    cx, cy = 100, 110
-    for i in range(12):
-        a0 = i * math.pi / 6
-        a1 = a0 + math.pi / 14
-        bd.polygon([(cx * Ss, cy * Ss),
-                    ((cx + math.cos(a0) * 140) * Ss, (cy + math.sin(a0) * 140) * Ss),
-                    ((cx + math.cos(a1) * 140) * Ss, (cy + math.sin(a1) * 140) * Ss)],
-                   fill=(255, 214, 120, 90))
-    burst.putalpha(ImageChops.multiply(burst.getchannel("A"), inner))
-    big.add(burst)
+    shine = subtract(inner, shift(inner, 0, 4))
+    big.fill(shine, White, 180)
     return big.result(), [40, 40, 40, 40]
 
 
