@@ -19,6 +19,7 @@ public sealed class Runtime
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<SceneObject> heldObjects = new();
     private readonly List<FrameSystem> systems = new();
+    private FrameSystem[] systemOrder = [];
     private int updaterHoles;
     private bool iteratingUpdaters;
     private int buildDepth;
@@ -82,6 +83,8 @@ public sealed class Runtime
         var at = systems.Count;
         while (at > 0 && systems[at - 1].Phase > system.Phase) at--;
         systems.Insert(at, system);
+        // Stepping walks this copy, so a system created mid-frame never shifts the walk.
+        systemOrder = systems.ToArray();
         return system;
     }
 
@@ -210,9 +213,10 @@ public sealed class Runtime
 
     private void RunSystems(FramePhase phase)
     {
-        for (var i = 0; i < systems.Count; i++)
+        var order = systemOrder;
+        for (var i = 0; i < order.Length; i++)
         {
-            var system = systems[i];
+            var system = order[i];
             if (system.Phase != phase) continue;
             try
             {
