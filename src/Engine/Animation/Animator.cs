@@ -61,7 +61,7 @@ public sealed class Animator : Component, IAnimationStepper
         if (Check(name, AnimatorParameterKind.Bool)) values[name] = value;
     }
 
-    public bool GetBool(string name) => Check(name, AnimatorParameterKind.Bool) && values[name];
+    public bool GetBool(string name) => Check(name, AnimatorParameterKind.Bool) && Value(name);
 
     public bool HasParameter(string name) => controller is not null && controller.TryGetParameter(name, out _);
 
@@ -142,13 +142,16 @@ public sealed class Animator : Component, IAnimationStepper
     {
         // A condition-only transition from any state would re-enter its target every frame; it holds instead.
         if (t.IsFromAnyState && t.Trigger is null && t.To == CurrentState) return false;
-        if (t.Trigger is not null && !(values.TryGetValue(t.Trigger, out var set) && set)) return false;
+        if (t.Trigger is not null && !Value(t.Trigger)) return false;
         var conditions = t.Conditions;
         for (var i = 0; i < conditions.Length; i++)
-            if (!values.TryGetValue(conditions[i].Parameter, out var v) || v != conditions[i].Value) return false;
+            if (Value(conditions[i].Parameter) != conditions[i].Value) return false;
         if (t.ExitTime is { } exit && NormalizedTimeOfCurrent() < exit) return false;
         return true;
     }
+
+    // Parameters the controller gained after it was assigned start from their defaults.
+    private bool Value(string name) => values.TryGetValue(name, out var v) ? v : controller!.GetBoolDefault(name);
 
     private float NormalizedTimeOfCurrent() => CurrentState?.Clip is null ? 1f : Playback.NormalizedTime;
 

@@ -247,4 +247,16 @@ public sealed class AnimatorTests : IDisposable
         Assert.Empty(controller.Transitions);
         Assert.True(log.Sink.Contains(LogLevel.Error, "Gone"));
     }
+
+    [Fact]
+    public void Parameters_added_to_the_controller_later_work_from_their_defaults()
+    {
+        var controller = new AnimatorController().AddState("Idle", null).AddState("Lit", null);
+        var animator = AnimatorWith(controller);
+        controller.AddBool("Glow", defaultValue: true).AddTransition("Idle", "Lit", conditions: [new("Glow", true), new("Other", false)]);
+
+        Assert.True(animator.GetBool("Glow"));
+        Frames(1);
+        Assert.True(animator.IsInState("Lit"));
+    }
 }
