@@ -8,14 +8,13 @@ public sealed class AnimatorTests : IDisposable
 {
     private const float Frame = 1f / 60;
 
-    private readonly Runtime runtime = new();
-    private readonly LogCapture log = new();
+    private readonly EngineFixture engine = new();
     private readonly SceneObject chest = new("Chest");
     private readonly StepRecorder recorder;
 
     public AnimatorTests() => recorder = chest.AddComponent<StepRecorder>();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => engine.Dispose();
 
     private static AnimationClip Clip(string name, float length, float y) =>
         new AnimationClip(name, length).Position("", (0, Vector3.Zero), (length, new Vector3(0, y, 0)));
@@ -29,7 +28,7 @@ public sealed class AnimatorTests : IDisposable
 
     private void Frames(int count)
     {
-        for (var i = 0; i < count; i++) runtime.Step(Frame);
+        for (var i = 0; i < count; i++) engine.Runtime.Step(Frame);
     }
 
     [Fact]
@@ -200,9 +199,9 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(animator.GetBool("Progressed"));
         Assert.False(animator.Play("Nowhere"));
         Assert.True(animator.IsInState("Idle"));
-        Assert.Equal(1, log.Sink.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Progressed'")));
-        Assert.Equal(1, log.Sink.Entries.Count(e => e.Message.Contains("'Highlight' as a Bool")));
-        Assert.True(log.Sink.Contains(LogLevel.Warning, "'Nowhere'"));
+        Assert.Equal(1, engine.Capture.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Progressed'")));
+        Assert.Equal(1, engine.Capture.Entries.Count(e => e.Message.Contains("'Highlight' as a Bool")));
+        Assert.True(engine.Capture.Contains(LogLevel.Warning, "'Nowhere'"));
     }
 
     [Fact]
@@ -229,7 +228,7 @@ public sealed class AnimatorTests : IDisposable
     public void Unscaled_mode_ignores_the_time_scale()
     {
         var animator = AnimatorWith(new AnimatorController().AddState("Loop", Clip("Loop", 1, 1).Looping()));
-        runtime.Time.TimeScale = 0;
+        engine.Runtime.Time.TimeScale = 0;
 
         Frames(30);
         Assert.Equal(0f, animator.GetCurrentStateNormalizedTime());
@@ -245,7 +244,7 @@ public sealed class AnimatorTests : IDisposable
         var controller = new AnimatorController("Broken").AddState("Idle", null).AddTransition("Idle", "Gone", trigger: "go");
 
         Assert.Empty(controller.Transitions);
-        Assert.True(log.Sink.Contains(LogLevel.Error, "Gone"));
+        Assert.True(engine.Capture.Contains(LogLevel.Error, "Gone"));
     }
 
     [Fact]

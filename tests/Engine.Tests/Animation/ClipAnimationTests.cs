@@ -8,8 +8,7 @@ public sealed class ClipAnimationTests : IDisposable
 {
     private const float Frame = 1f / 60;
 
-    private readonly Runtime runtime = new();
-    private readonly LogCapture log = new();
+    private readonly EngineFixture engine = new();
     private readonly SceneObject root = new("Root");
     private readonly SceneObject child;
     private readonly SceneObject grandchild;
@@ -25,7 +24,7 @@ public sealed class ClipAnimationTests : IDisposable
         recorder = root.AddComponent<StepRecorder>();
     }
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => engine.Dispose();
 
     private static AnimationClip Slide(float length = 1f) =>
         new AnimationClip("SlideIn", length)
@@ -37,7 +36,7 @@ public sealed class ClipAnimationTests : IDisposable
 
     private void StepSeconds(float seconds)
     {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Step(Frame);
+        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) engine.Runtime.Step(Frame);
     }
 
     [Theory]
@@ -158,7 +157,7 @@ public sealed class ClipAnimationTests : IDisposable
         animation.Play("Faulty");
         StepSeconds(0.2f);
 
-        Assert.True(log.Sink.Contains(LogLevel.Error, "step failed"));
+        Assert.True(engine.Capture.Contains(LogLevel.Error, "step failed"));
         Assert.Equal(["OnFadeInDone"], recorder.Calls);
         Assert.False(animation.IsPlaying());
     }
@@ -171,7 +170,7 @@ public sealed class ClipAnimationTests : IDisposable
         animation.Play("Lost");
         StepSeconds(0.5f);
 
-        Assert.Equal(1, log.Sink.Entries.Count(e => e.Message.Contains("'NoSuchStep'")));
+        Assert.Equal(1, engine.Capture.Entries.Count(e => e.Message.Contains("'NoSuchStep'")));
     }
 
     [Fact]
@@ -183,7 +182,7 @@ public sealed class ClipAnimationTests : IDisposable
         Assert.False(animation.Play("Missing"));
         Assert.False(animation.Sample("Missing", 1));
         Assert.Equal(0f, animation.GetClipLength("Missing"));
-        Assert.Equal(3, log.Sink.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Missing'")));
+        Assert.Equal(3, engine.Capture.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Missing'")));
         Assert.True(animation.IsPlaying("SlideIn"));
     }
 
@@ -228,7 +227,7 @@ public sealed class ClipAnimationTests : IDisposable
     public void Unscaled_mode_plays_through_a_paused_game()
     {
         animation.AddClip(Slide(0.5f));
-        runtime.Time.TimeScale = 0;
+        engine.Runtime.Time.TimeScale = 0;
 
         animation.Play("SlideIn");
         StepSeconds(1f);
@@ -250,7 +249,7 @@ public sealed class ClipAnimationTests : IDisposable
         StepSeconds(0.5f);
 
         Assert.Equal(new Vector3(5, 0, 0), child.Transform.LocalPosition);
-        Assert.Equal(1, log.Sink.Entries.Count(e => e.Message.Contains("'Nobody/Here'")));
+        Assert.Equal(1, engine.Capture.Entries.Count(e => e.Message.Contains("'Nobody/Here'")));
     }
 
     [Fact]

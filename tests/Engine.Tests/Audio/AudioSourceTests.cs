@@ -3,28 +3,32 @@ using Tilestead.Engine.Core;
 
 namespace Tilestead.Engine.Tests.Audio;
 
-public class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
     private const float Frame = 1f / 60;
 
-    private readonly Runtime runtime = new();
+    private readonly EngineFixture engine = new();
     private readonly AudioClip halfSecond = new("Blip", new short[22050], 44100);
+
+    public void Dispose() => engine.Dispose();
+
+    private Runtime Runtime => engine.Runtime;
 
     private void StepSeconds(float seconds)
     {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) runtime.Step(Frame);
+        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Step(Frame);
     }
 
     private AudioSource Source(bool loop, bool playOnAwake = false, bool active = true)
     {
-        runtime.BeginBuild();
+        Runtime.BeginBuild();
         var obj = new SceneObject("Speaker");
         obj.SetActive(active);
         var source = obj.AddComponent<AudioSource>();
         source.Clip = halfSecond;
         source.Loop = loop;
         source.PlayOnAwake = playOnAwake;
-        runtime.EndBuild();
+        Runtime.EndBuild();
         return source;
     }
 
@@ -69,21 +73,12 @@ public class AudioSourceTests
     [Fact]
     public void A_disabled_source_stays_silent_and_a_missing_one_shot_clip_is_refused()
     {
-        var log = new CaptureLogSink();
-        Log.AddSink(log);
-        try
-        {
-            var source = Source(loop: false, active: false);
-            source.Play();
-            Assert.False(source.IsPlaying);
+        var source = Source(loop: false, active: false);
+        source.Play();
+        Assert.False(source.IsPlaying);
 
-            source.SceneObject.SetActive(true);
-            source.PlayOneShot(null);
-            Assert.Equal(2, log.Count(LogLevel.Warning));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        source.SceneObject.SetActive(true);
+        source.PlayOneShot(null);
+        Assert.Equal(2, engine.Capture.Count(LogLevel.Warning));
     }
 }
