@@ -24,15 +24,29 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && Runtime.Audio.IsPlaying(voice);
 
+    /// <summary>Plays <see cref="Clip"/> from its start. A disabled source, or one on an inactive object, stays silent.</summary>
     public void Play()
     {
         if (Clip is null) return;
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning($"AudioSource on '{Name}' cannot play '{Clip.Name}' while it is disabled.");
+            return;
+        }
         Stop();
         voice = Runtime.Audio.Play(Clip, volume, Loop);
     }
 
     /// <summary>Plays a clip over whatever this source plays, without stopping it.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Runtime.Audio.Play(clip, volume * volumeScale, false);
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null)
+        {
+            Log.Warning($"AudioSource on '{Name}' was asked to play no clip.");
+            return;
+        }
+        Runtime.Audio.Play(clip, Math.Clamp(volume * volumeScale, 0f, 1f), false);
+    }
 
     public void Stop()
     {
