@@ -1,0 +1,87 @@
+using Audio;
+using Client;
+using Game.Messages;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+
+namespace Game;
+
+/// <summary>
+/// Runs the play sessions of the game scene: chooses the level, starts a session, and reacts to game over, a retry and
+/// the page's close request. It subscribes before its first frame, so the board's and tray's restart handlers, which
+/// subscribe when created, clear their state before this one builds the new session.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const string LevelPreferenceKey = "MiniGameLevelId";
+
+    /// <summary>The close-confirmation popup.</summary>
+    public SceneObject? confirmationPopup;
+
+    public LevelsDataConfig? levelsDataConfig;
+    public ResourceConfig? resourceConfig;
+
+    /// <summary>Shown while the first-move tutorial is not done.</summary>
+    public SceneObject? tutorialPanel;
+
+    public RandomSoundDefinition? bgSound;
+
+    protected override void OnStart()
+    {
+        MessageHub.Subscribe<GameOverMessage>(OnGameOver);
+        MessageHub.Subscribe<GameRestartMessage>(OnRestartGame);
+        MessageHub.Subscribe<ShowConfirmationPopupMessage>(OnShowPopupMessage);
+        StartGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageHub.Unsubscribe<GameOverMessage>(OnGameOver);
+        MessageHub.Unsubscribe<GameRestartMessage>(OnRestartGame);
+        MessageHub.Unsubscribe<ShowConfirmationPopupMessage>(OnShowPopupMessage);
+    }
+
+    public void StartGame()
+    {
+        if (!GameState.TutorialDone) tutorialPanel?.SetActive(true);
+        var chosenLevelId = StartupDataProvider.GetStartupData().levelId;
+        if (chosenLevelId == -1) chosenLevelId = Preferences.GetInt(LevelPreferenceKey, 1);
+        GameState.LevelId = chosenLevelId;
+        if (levelsDataConfig is null || resourceConfig is null)
+        {
+            Log.Error("GameManager has no level list or resource table; no session is started.");
+            return;
+        }
+        // The lookup uses the id as chosen, not the raised value LevelId holds.
+        var config = levelsDataConfig.GetLevelAssetData(chosenLevelId);
+        if (config is null)
+        {
+            Log.Error($"Level {chosenLevelId} not found in the level list; the board stays empty.");
+            return;
+        }
+        GameState.Initialize(config, resourceConfig);
+        if (bgSound is not null)
+        {
+            AudioService.StopLoopingSound(bgSound.GetRandomSound());
+            AudioService.PlaySound(bgSound.GetRandomSound());
+        }
+        GameState.StartTime = (int)Time.TimeSinceStart;
+    }
+
+    public void OnGameOver(GameOverMessage message)
+    {
+        GameState.IsGameOver = true;
+        GameState.IsInputEnabled = false;
+        if (bgSound is not null) AudioService.StopLoopingSound(bgSound.GetRandomSound());
+        Log.Info("game-finished : " + (message.IsWin ? "won" : "lost"));
+    }
+
+    public void OnRestartGame(GameRestartMessage message)
+    {
+        if (GameState.RetriesLeft > 0) GameState.RetriesLeft--;
+        StartGame();
+    }
+
+    public void OnShowPopupMessage(ShowConfirmationPopupMessage message) => confirmationPopup?.SetActive(true);
+}

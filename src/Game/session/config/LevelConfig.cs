@@ -1,0 +1,57 @@
+namespace MiniGame.Config;
+
+/// <summary>Configuration of one level: its board, rewards, reward stages and boosters.</summary>
+public sealed class LevelConfig
+{
+    public int levelId;
+    public GridLevelData levelData = new();
+    public List<LevelRewardData> rewards = new();
+    public RewardProgressConfig rewardProgressConfig = new();
+    public BoosterConfig[] boosters = [];
+
+    /// <summary>Kinds that random tiles are drawn from; older assets store it as "resourceTypes".</summary>
+    public List<ResourceType> randomResources = new();
+
+    public string? buildingName;
+    public bool hideCloseButton = true;
+    public bool canSkipLevel = true;
+
+    /// <summary>Number of tries before skipping the level.</summary>
+    public int levelSkipAfterTries = 1;
+
+    public bool hasTutorial;
+    public LevelTutorialData tutorialData = new();
+
+    public string? BuildingName => buildingName;
+    public int LevelSkipAfterTries => levelSkipAfterTries;
+    public bool HideCloseButton => hideCloseButton;
+    public bool HasTutorial => hasTutorial;
+    public LevelTutorialData TutorialData => tutorialData;
+    public List<LevelRewardData> Rewards => rewards;
+    public BoosterConfig[] Boosters => boosters;
+    public RewardProgressConfig RewardConfig => rewardProgressConfig;
+    public IReadOnlyList<ResourceType> RandomResources => randomResources;
+    public bool ShowLevelSkipButton => canSkipLevel && levelSkipAfterTries > 0;
+
+    /// <summary>Starting amount of the first booster entry of the kind; 0 when the level does not offer it.</summary>
+    public int GetBoosterConfig(BoostType boostType)
+    {
+        for (var i = 0; i < boosters.Length; i++)
+        {
+            if (boosters[i].boostType == boostType) return boosters[i].initialAmount;
+        }
+        return 0;
+    }
+
+    public bool IsRewardBuilding()
+    {
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            var kind = rewards[i].rewardType;
+            if (kind >= RewardType.Building1 && kind <= RewardType.Building5) return true;
+        }
+        return false;
+    }
+
+    public string? GetRewardIconForBuilding() => rewardProgressConfig.GetLastStageSprite();
+}

@@ -1,0 +1,5 @@
+namespace Game.Messages;
+
+public sealed class CloseGameMessage : GameMessage
+{
+}
