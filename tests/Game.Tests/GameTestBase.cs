@@ -1,0 +1,48 @@
+using Audio;
+using Client;
+using Game;
+using MiniGame.Config;
+using Tile;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+
+namespace Tilestead.Game.Tests;
+
+/// <summary>A fresh runtime, a clean session state and a captured log for every test.</summary>
+public abstract class GameTestBase : IDisposable
+{
+    protected GameTestBase()
+    {
+        Runtime = new Runtime();
+        MessageHub.ResetForTests();
+        GameState.ResetForTests();
+        StartupDataProvider.ResetForTests();
+        ConfigLoader.ResetForTests();
+        AudioClipCache.ResetForTests();
+        GameTile.ResetTileIdCounter();
+        Preferences.DeleteAll();
+        Log.SetSinks(Logs);
+    }
+
+    protected Runtime Runtime { get; }
+    protected CaptureLogSink Logs { get; } = new();
+
+    /// <summary>Records every message of type <typeparamref name="T"/> published from now on.</summary>
+    protected List<T> Record<T>() where T : class
+    {
+        var list = new List<T>();
+        MessageHub.Subscribe<T>(list.Add);
+        return list;
+    }
+
+    protected void StepFrames(int count)
+    {
+        for (var i = 0; i < count; i++) Runtime.Step(1f / 60);
+    }
+
+    public virtual void Dispose()
+    {
+        Log.SetSinks(new ConsoleLogSink());
+        GC.SuppressFinalize(this);
+    }
+}
