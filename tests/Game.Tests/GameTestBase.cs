@@ -18,7 +18,6 @@ public abstract class GameTestBase : IDisposable
         GameState.ResetForTests();
         StartupDataProvider.ResetForTests();
         ConfigLoader.ResetForTests();
-        AudioClipCache.ResetForTests();
         GameTile.ResetTileIdCounter();
         Preferences.DeleteAll();
         Log.SetSinks(Logs);

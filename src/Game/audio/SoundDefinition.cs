@@ -14,8 +14,7 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
 
     private static SceneObject? audioContainer;
 
-    /// <summary>Content path of the clip (a WAV file under content/).</summary>
-    public string? clip;
+    public AudioClip? clip;
 
     public float volume = DefaultVolume;
 
@@ -29,8 +28,6 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
 
     public bool loop;
 
-    private AudioClip? resolvedClip;
-    private string? resolvedPath;
     private AudioSource? audioSource;
 
     public SoundDefinition()
@@ -39,35 +36,14 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
 
     public SoundDefinition(AudioClip? clip, float volume = DefaultVolume)
     {
-        resolvedClip = clip;
+        this.clip = clip;
         this.volume = volume;
-    }
-
-    /// <summary>The clip: the one loaded from <see cref="clip"/>, or the one given in code.</summary>
-    public AudioClip? Clip
-    {
-        get
-        {
-            if (string.IsNullOrWhiteSpace(clip)) return resolvedClip;
-            if (resolvedPath != clip)
-            {
-                resolvedClip = AudioClipCache.Load(clip);
-                resolvedPath = clip;
-            }
-            return resolvedClip;
-        }
-        set
-        {
-            clip = null;
-            resolvedPath = null;
-            resolvedClip = value;
-        }
     }
 
     /// <summary>The definition's audio source; null until its first play in the current run.</summary>
     public AudioSource? Source => IsLive(audioSource) ? audioSource : null;
 
-    public bool IsValid() => Clip is not null && volume > 0;
+    public bool IsValid() => clip is not null && volume > 0;
 
     public bool HasTimeoutExpired() => Time.TimeSinceStart >= lastPlay + timeoutBetweenPlays;
 
@@ -82,7 +58,7 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
         {
             // Settings are copied once; later changes of the definition do not reach an existing source.
             audioSource = audioContainer!.AddComponent<AudioSource>();
-            audioSource.Clip = Clip;
+            audioSource.Clip = clip;
             audioSource.Volume = volume;
             audioSource.Loop = loop;
             audioSource.PlayOnAwake = playOnAwake;
@@ -95,16 +71,15 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
         if (IsLive(audioSource)) audioSource!.Stop();
     }
 
-    public bool Equals(SoundDefinition? other) => other is not null && ReferenceEquals(Clip, other.Clip);
+    public bool Equals(SoundDefinition? other) => other is not null && ReferenceEquals(clip, other.clip);
 
     public override bool Equals(object? obj) => obj is SoundDefinition other && Equals(other);
 
     public override int GetHashCode()
     {
-        var current = Clip;
-        if (current is null) return 0;
+        if (clip is null) return 0;
         var hash = 0;
-        var name = current.Name;
+        var name = clip.Name;
         unchecked
         {
             for (var i = 0; i < name.Length; i++) hash = hash * 31 + name[i];

@@ -32,7 +32,7 @@ public class ConfigLoaderTests : GameTestBase
         Write("levels/level1.json", """
             {"levelId":1,"boosters":[{"boostType":3,"initialAmount":2}],"randomResources":[2,4],
              "rewardProgressConfig":{"stages":[{"progressRequired":0},{"progressRequired":30}]},
-             "levelData":{"layerData":[{"layerId":1,"tiles":[{"position":{"X":2,"Y":1,"Z":1},"resourceType":1}]}]}}
+             "levelData":{"layerData":[{"layerId":1,"tiles":[{"position":{"x":2,"y":1,"z":1},"resourceType":1}]}]}}
             """);
 
         var list = ConfigLoader.Load<LevelsDataConfig>("config/levels.json")!;
