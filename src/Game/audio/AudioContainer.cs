@@ -1,5 +1,5 @@
 using Tilestead.Engine.Core;
-using Tilestead.Engine.Scenes;
+using Tilestead.Engine.SceneManagement;
 
 namespace Audio;
 

@@ -1,7 +1,7 @@
 using Audio;
 using Tilestead.Engine.Audio;
 using Tilestead.Engine.Core;
-using Tilestead.Engine.Scenes;
+using Tilestead.Engine.SceneManagement;
 
 namespace Tilestead.Game.Tests.Audio;
 

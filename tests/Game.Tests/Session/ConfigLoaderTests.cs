@@ -54,6 +54,17 @@ public class ConfigLoaderTests : GameTestBase
     }
 
     [Fact]
+    public void Older_assets_load_through_their_former_keys()
+    {
+        Write("config/old_list.json", """{"levelsData":[{"levelAsset":"levels/old.json"}]}""");
+        Write("levels/old.json", """{"levelId":9,"resourceTypes":[5,6]}""");
+
+        var level = ConfigLoader.Load<LevelsDataConfig>("config/old_list.json")!.GetLevelAssetData(9);
+
+        Assert.Equal([ResourceType.OrangeMushroom, ResourceType.RedMushroom], level!.RandomResources);
+    }
+
+    [Fact]
     public void A_missing_or_broken_asset_logs_once_and_stays_empty()
     {
         Write("config/broken.json", "{\"levelId\":");

@@ -1,3 +1,5 @@
+using Tilestead.Engine.Storage;
+
 namespace MiniGame.Config;
 
 /// <summary>Configuration of one level: its board, rewards, reward stages and boosters.</summary>
@@ -10,6 +12,7 @@ public sealed class LevelConfig
     public BoosterConfig[] boosters = [];
 
     /// <summary>Kinds that random tiles are drawn from; older assets store it as "resourceTypes".</summary>
+    [JsonAlias("resourceTypes")]
     public List<ResourceType> randomResources = new();
 
     public string? buildingName;

@@ -1,9 +1,12 @@
+using Tilestead.Engine.Storage;
+
 namespace MiniGame.Config;
 
 /// <summary>One entry of the level list: a reference to a level's configuration asset.</summary>
 public sealed class LevelData
 {
     /// <summary>Content path of the level's asset; older assets store it as "levelAsset".</summary>
+    [JsonAlias("levelAsset")]
     public string? levelConfig;
 
     private LevelConfig? resolved;
