@@ -71,7 +71,11 @@ public sealed class Runtime
         ScreenWidth = width;
         ScreenHeight = height;
         HierarchyVersion++;
+        ScreenSizeChanged?.Invoke();
     }
+
+    /// <summary>Raised by <see cref="SetScreenSize"/> when the size changes, so screen layouts follow at once.</summary>
+    public event Action? ScreenSizeChanged;
 
     /// <summary>Makes this runtime the current one again (tests that keep two alive).</summary>
     public void MakeCurrent() => Current = this;

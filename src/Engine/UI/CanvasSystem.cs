@@ -11,6 +11,8 @@ public sealed class CanvasSystem : FrameSystem
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    protected override void OnAttached() => Runtime.ScreenSizeChanged += Step;
+
     public override void Step()
     {
         for (var i = 0; i < canvases.Count; i++) canvases[i].RefreshLayout();
