@@ -16,6 +16,7 @@ internal static class Lifecycle
         if (c.Enabled && !c.LifecycleEnabled)
         {
             c.LifecycleEnabled = true;
+            runtime.ActivationChanged();
             runtime.Register(c);
             runtime.SafeCall(c, HookKind.Enable);
         }
@@ -26,6 +27,7 @@ internal static class Lifecycle
         if (objectDeactivated) c.Runtime.Routines.StopAll(c);
         if (!c.LifecycleEnabled) return;
         c.LifecycleEnabled = false;
+        c.Runtime.ActivationChanged();
         c.Runtime.Unregister(c);
         c.Runtime.SafeCall(c, HookKind.Disable);
     }

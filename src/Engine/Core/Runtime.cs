@@ -56,6 +56,9 @@ public sealed class Runtime
     /// <summary>Bumped on every reparenting, sibling move, creation or destruction; caches of hierarchy order compare it.</summary>
     public int HierarchyVersion { get; private set; }
 
+    /// <summary>Bumped whenever a component is enabled or disabled in the lifecycle; caches of live components compare it.</summary>
+    public int ActivationVersion { get; private set; }
+
     public bool IsBuilding => buildDepth > 0;
 
     /// <summary>Raised after every frame's draw; hosts use it for screenshots and statistics.</summary>
@@ -68,7 +71,11 @@ public sealed class Runtime
         ScreenWidth = width;
         ScreenHeight = height;
         HierarchyVersion++;
+        ScreenSizeChanged?.Invoke();
     }
+
+    /// <summary>Raised by <see cref="SetScreenSize"/> when the size changes, so screen layouts follow at once.</summary>
+    public event Action? ScreenSizeChanged;
 
     /// <summary>Makes this runtime the current one again (tests that keep two alive).</summary>
     public void MakeCurrent() => Current = this;
@@ -154,6 +161,8 @@ public sealed class Runtime
     internal void TrackHeld(SceneObject obj) => heldObjects.Add(obj);
 
     internal void HierarchyChanged() => HierarchyVersion++;
+
+    internal void ActivationChanged() => ActivationVersion++;
 
     internal void Register(Component c)
     {

@@ -1,0 +1,7 @@
+namespace Tilestead.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

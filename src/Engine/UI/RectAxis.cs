@@ -1,0 +1,7 @@
+namespace Tilestead.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
