@@ -51,6 +51,9 @@ public sealed class RaylibWindowHost : IDisposable
         return new RaylibWindowHost(RaylibAudioDevice.TryOpen());
     }
 
+    /// <summary>Tells <paramref name="runtime"/> the window's size (the loop does so every frame; call it before building scenes).</summary>
+    public static void ApplyScreenSize(Runtime runtime) => runtime.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestClose() => closeRequested = true;
 
@@ -62,7 +65,7 @@ public sealed class RaylibWindowHost : IDisposable
     {
         while (!closeRequested && (maxFrames is null || FramesRun < maxFrames) && !Rl.WindowShouldClose())
         {
-            runtime.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            ApplyScreenSize(runtime);
             runtime.Step(Math.Min(Rl.GetFrameTime(), MaxStepSeconds));
             FramesRun++;
             var last = closeRequested || (maxFrames is { } max && FramesRun >= max);
