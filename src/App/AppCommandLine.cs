@@ -110,7 +110,9 @@ public static class AppCommandLine
 
     private static void RequirePositive(OptionResult result, string name)
     {
-        if (result.GetValueOrDefault<int?>() is <= 0) result.AddError($"{name} must be at least 1.");
+        // Read the token itself: a value that is not a number already has its own error, and converting it would throw.
+        if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out var value) && value <= 0)
+            result.AddError($"{name} must be at least 1.");
     }
 
     private static void RequireText(OptionResult result)
