@@ -15,13 +15,8 @@ internal static class DemoScene
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = new Color(0.16f, 0.2f, 0.28f);
 
-        for (var i = 0; i < 3; i++)
-        {
-            var tile = new SceneObject($"Tile {i}").AddComponent<DemoSprite>();
-            tile.Texture = DemoTextures.Tile;
-            tile.Transform.LocalPosition = new Vector3((i - 1) * 1.5f, 1.2f, 0);
-            tile.Size = new Vector2(1.3f);
-        }
+        var icons = new[] { "sprites/tiles/wood.png", "sprites/tiles/leaf.png", "sprites/tiles/strawberries.png" };
+        for (var i = 0; i < icons.Length; i++) Tile($"Tile {i}", icons[i], new Vector3((i - 1) * 1.5f, 1.2f, 0), null);
 
         var moving = new SceneObject("Moving tile").AddComponent<DemoSprite>();
         moving.Texture = DemoTextures.Tile;
@@ -29,14 +24,10 @@ internal static class DemoScene
         moving.Size = new Vector2(1.1f);
         moving.Transform.LocalPosition = new Vector3(-1.2f, 2.9f, 0);
         moving.SortingOrder = 1;
-        moving.SceneObject.AddComponent<DemoBob>().Offset = new Vector3(2.4f, 0, 0);
+        moving.SceneObject.AddComponent<DemoSwing>().Offset = new Vector3(2.4f, 0, 0);
 
-        var greyed = new SceneObject("Greyed tile").AddComponent<DemoSprite>();
-        greyed.Texture = DemoTextures.Tile;
-        greyed.Color = new Color(1f, 0.5f, 0.6f);
-        greyed.Size = new Vector2(1.3f);
-        greyed.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
-        greyed.Material = LoadMaterial("shaders/desaturate.fs", "Desaturate");
+        var material = LoadMaterial("shaders/desaturate.fs", "Desaturate");
+        Tile("Greyed tile", "sprites/tiles/red_mushroom.png", new Vector3(0, -0.6f, 0), material);
 
         var bold = Font.Load("fonts/default-bold.ttf");
         Label("Title", "Tilestead", new Vector2(0, 1700), 110, bold);
@@ -54,7 +45,6 @@ internal static class DemoScene
         var slider = new SceneObject("Slider").AddComponent<DemoSlider>();
         slider.Centre = new Vector2(0, 240);
         slider.SortingLayer = SortingLayers.Foreground;
-        var material = greyed.Material;
         slider.Changed = value => material?.SetFloat("_Desaturation", value);
         material?.SetFloat("_Desaturation", slider.Value);
 
@@ -64,6 +54,22 @@ internal static class DemoScene
         spotlight.Material = LoadMaterial("shaders/vignette.fs", "Spotlight");
         spotlight.Material?.SetColor("_OverlayColor", new Color(0, 0, 0, 0.45f));
         spotlight.Material?.SetFloat("_Smoothness", 0.05f);
+    }
+
+    /// <summary>A tile background with a picture on it; a missing picture logs an error and leaves the plain tile.</summary>
+    private static void Tile(string name, string icon, Vector3 position, Material? material)
+    {
+        var tile = new SceneObject(name).AddComponent<DemoSprite>();
+        tile.Texture = Texture.Load("sprites/tiles/tile_base.png") ?? DemoTextures.Tile;
+        tile.Size = new Vector2(1.3f);
+        tile.Transform.LocalPosition = position;
+        tile.Material = material;
+        if (Texture.Load(icon) is not { } picture) return;
+        var image = new SceneObject(name + " picture", tile.Transform).AddComponent<DemoSprite>();
+        image.Texture = picture;
+        image.Size = new Vector2(1.0f);
+        image.SortingOrder = 1;
+        image.Material = material;
     }
 
     private static DemoLabel Label(string name, string text, Vector2 anchor, float size, Font font)
