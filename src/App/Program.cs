@@ -2,9 +2,5 @@ namespace Tilestead.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Tilestead");
-        return 0;
-    }
+    public static int Main(string[] args) => AppCommandLine.Run(args, GameHost.Run);
 }

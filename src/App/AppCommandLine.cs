@@ -1,0 +1,123 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Text.Json;
+
+namespace Tilestead.App;
+
+/// <summary>The executable's options. Parsing errors print and end the run with <see cref="BadOptionsExitCode"/>.</summary>
+public static class AppCommandLine
+{
+    public const int BadOptionsExitCode = 2;
+
+    private static readonly Option<string?> startupData = new("--startup-data") { Description = "Startup record from the host, as JSON ({\"isTutorial\":..,\"levelId\":..,\"locale\":..}).", HelpName = "JSON" };
+    private static readonly Option<int?> level = new("--level") { Description = "Short form of the startup record: play level N (no tutorial).", HelpName = "N" };
+    private static readonly Option<string?> locale = new("--locale") { Description = "Short form of the startup record: the locale, e.g. de_DE.", HelpName = "L" };
+    private static readonly Option<string?> scene = new("--scene") { Description = "Start in the named scene (Editor: the level editor).", HelpName = "NAME" };
+    private static readonly Option<bool> headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible." };
+    private static readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source, so runs repeat.", HelpName = "N" };
+    private static readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays through the real input path (taps, clicks, drags)." };
+    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG (with --frames).", HelpName = "FILE" };
+    private static readonly Option<string?> hostLog = new("--host-log") { Description = "Append every envelope sent to the host to FILE, one per line.", HelpName = "FILE" };
+    private static readonly Option<string?> hostIn = new("--host-in") { Description = "Read 'native <json>' and 'page <json>' lines from FILE (- for standard input).", HelpName = "FILE|-" };
+    private static readonly Option<bool> noHost = new("--no-host") { Description = "Run as if the host activity were missing." };
+    private static readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file (default: Tilestead/preferences.json in the user's configuration folder).", HelpName = "FILE" };
+    private static readonly Option<bool> stats = new("--stats") { Description = "Print frame times, GC collections and allocated bytes at exit." };
+    private static readonly Option<bool> uncapped = new("--uncapped") { Description = "Lift the 60 fps cap (for measuring)." };
+
+    static AppCommandLine()
+    {
+        frames.Validators.Add(r => RequirePositive(r, "--frames"));
+        foreach (var option in new Option<string?>[] { locale, scene, screenshot, hostLog, hostIn, prefs }) option.Validators.Add(RequireText);
+    }
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help or errors instead when asked or needed.</summary>
+    public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        AppOptions? parsed = null;
+        var command = BuildCommand(r => parsed = ToOptions(r));
+        var result = command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine(e.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return BadOptionsExitCode;
+        }
+        var code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return parsed is null ? code : run(parsed);
+    }
+
+    /// <summary>The options, or null with the reasons in <paramref name="errors"/>.</summary>
+    public static AppOptions? TryParse(string[] args, out IReadOnlyList<string> errors)
+    {
+        var result = BuildCommand(_ => { }).Parse(args);
+        var messages = new List<string>();
+        foreach (var e in result.Errors) messages.Add(e.Message);
+        errors = messages;
+        return messages.Count == 0 ? ToOptions(result) : null;
+    }
+
+    private static RootCommand BuildCommand(Action<ParseResult> action)
+    {
+        var command = new RootCommand("Tilestead, the tile-matching mini-game.")
+        {
+            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, stats, uncapped,
+        };
+        command.Validators.Add(r =>
+        {
+            var hasShortForm = r.GetResult(level) is not null || r.GetResult(locale) is not null;
+            if (r.GetResult(startupData) is not null && hasShortForm)
+                r.AddError("--startup-data cannot be combined with --level or --locale.");
+        });
+        command.SetAction(action);
+        return command;
+    }
+
+    private static AppOptions ToOptions(ParseResult r) => new()
+    {
+        StartupData = r.GetValue(startupData) ?? ComposeStartupData(r.GetValue(level), r.GetValue(locale)),
+        Scene = r.GetValue(scene),
+        Headless = r.GetValue(headless),
+        Frames = r.GetValue(frames),
+        Seed = r.GetValue(seed),
+        Autoplay = r.GetValue(autoplay),
+        ScreenshotPath = r.GetValue(screenshot),
+        HostLogPath = r.GetValue(hostLog),
+        HostInPath = r.GetValue(hostIn),
+        NoHost = r.GetValue(noHost),
+        PrefsPath = r.GetValue(prefs) ?? AppOptions.DefaultPrefsPath,
+        Stats = r.GetValue(stats),
+        Uncapped = r.GetValue(uncapped),
+    };
+
+    /// <summary>The record the short forms stand for: a level means a game without the tutorial; fields not given keep the record's defaults.</summary>
+    private static string? ComposeStartupData(int? levelId, string? localeName)
+    {
+        if (levelId is null && localeName is null) return null;
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteBoolean("isTutorial", levelId is null);
+            writer.WriteNumber("levelId", levelId ?? -1);
+            writer.WriteString("locale", localeName ?? "en_US");
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void RequirePositive(OptionResult result, string name)
+    {
+        // Read the token itself: a value that is not a number already has its own error, and converting it would throw.
+        if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out var value) && value <= 0)
+            result.AddError($"{name} must be at least 1.");
+    }
+
+    private static void RequireText(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+            result.AddError($"{result.Option.Name} needs a value.");
+    }
+}

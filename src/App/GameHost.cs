@@ -1,0 +1,35 @@
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+
+namespace Tilestead.App;
+
+/// <summary>
+/// The composition root: builds the runtime for a headless or windowed run, hands the options to the game module and
+/// loads its first scene. The windowed path lives in <see cref="WindowedRun"/> so a headless run never loads the
+/// native backend.
+/// </summary>
+public static class GameHost
+{
+    public const int WindowFailedExitCode = 1;
+
+    public static int Run(AppOptions options) => Run(options, new Demo.DemoModule(), Console.Out);
+
+    public static int Run(AppOptions options, IGameModule module, TextWriter output) =>
+        options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
+
+    /// <summary>Seeds the runtime, starts the module and loads its first scene; false when that scene does not exist.</summary>
+    internal static bool Start(Runtime runtime, AppOptions options, IGameModule module, IAppHost host, FrameStats? stats)
+    {
+        stats?.Attach(runtime);
+        runtime.Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Preferences.Load(options.PrefsPath);
+        var first = module.Start(runtime, options, host);
+        if (!runtime.Scenes.IsRegistered(first))
+        {
+            Log.Error($"There is no scene named '{first}'.");
+            return false;
+        }
+        runtime.Scenes.Load(first);
+        return true;
+    }
+}

@@ -1,0 +1,31 @@
+using Tilestead.Engine.Audio;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Input;
+
+namespace Tilestead.App;
+
+/// <summary>A run without window or sound: fixed 1/60 s frames, as fast as the machine goes, so every run repeats.</summary>
+internal static class HeadlessRun
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(AppOptions options, IGameModule module, TextWriter output)
+    {
+        var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
+        var host = new HostControl(isHeadless: true);
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
+        if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
+        if (options.ScreenshotPath is not null) Log.Warning("A headless run draws nothing; --screenshot is ignored.");
+
+        var frames = 0;
+        while (!host.IsCloseRequested && (options.Frames is null || frames < options.Frames))
+        {
+            runtime.Step(FrameSeconds);
+            frames++;
+        }
+        module.Stop();
+        stats?.Print(output);
+        return 0;
+    }
+}

@@ -1,0 +1,16 @@
+using Tilestead.Engine.Core;
+
+namespace Tilestead.App;
+
+/// <summary>
+/// The game as the composition root sees it: it registers its scenes on the runtime, takes the options meant for it
+/// (startup record, host log and input, bot, first scene, preferences) and names the scene to load first.
+/// </summary>
+public interface IGameModule
+{
+    /// <summary>Sets the game up on <paramref name="runtime"/>; returns the name of the first scene.</summary>
+    string Start(Runtime runtime, AppOptions options, IAppHost host);
+
+    /// <summary>Called once after the last frame.</summary>
+    void Stop();
+}

@@ -1,0 +1,23 @@
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Raylib;
+
+namespace Tilestead.App;
+
+/// <summary>A run in the desktop window with the raylib devices.</summary>
+internal static class WindowedRun
+{
+    public static int Run(AppOptions options, IGameModule module, TextWriter output)
+    {
+        using var window = RaylibWindowHost.Open(new WindowSettings { Uncapped = options.Uncapped });
+        if (window is null) return GameHost.WindowFailedExitCode;
+        var runtime = new Runtime(window.Graphics, window.Audio, window.Input);
+        RaylibWindowHost.ApplyScreenSize(runtime);
+        var host = new HostControl(isHeadless: false) { CloseRequested = window.RequestClose };
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
+        if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
+        window.Run(runtime, options.Frames, options.ScreenshotPath);
+        module.Stop();
+        stats?.Print(output);
+        return 0;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tilestead.Engine.Raylib;
+
+/// <summary>What <c>Texture.Native</c> holds once the device has tried to load it; a failed load is kept so it is not retried every frame.</summary>
+internal sealed class LoadedTexture(Raylib_cs.Texture2D handle, bool isValid)
+{
+    public static readonly LoadedTexture Failed = new(default, false);
+
+    public Raylib_cs.Texture2D Handle { get; } = handle;
+    public bool IsValid { get; } = isValid;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Tilestead.Engine.Raylib;
+
+/// <summary>
+/// Draws through raylib's immediate batch. Textures, fonts and shaders load on first use and unload in
+/// <see cref="Dispose"/>; a missing or broken one logs an error once and draws nothing. The window host calls
+/// <see cref="Present"/> once per loop iteration, whether or not anything drew a frame.
+/// </summary>
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private const float TextSpacing = 0f;
+
+    private readonly TextureStore textures = new();
+    private readonly FontStore fonts = new();
+    private readonly ShaderStore shaders = new();
+    private readonly MaterialBinder materials;
+    private readonly Utf8Buffer utf8 = new();
+    private bool inFrame;
+    private bool clipped;
+    private int width;
+    private int height;
+
+    public RaylibGraphicsDevice()
+    {
+        materials = new MaterialBinder(shaders);
+        // Mirrored sprites arrive with the opposite winding and must not be culled.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public bool IsHeadless => false;
+
+    public void BeginFrame(Core.Color clear)
+    {
+        EnsureFrame();
+        Rl.ClearBackground(ColorConvert.ToRaylib(clear));
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        materials.Unbind();
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Shows the frame (and polls window events); opens an empty frame first if nothing drew one.</summary>
+    public void Present()
+    {
+        if (!inFrame)
+        {
+            EnsureFrame();
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+        }
+        materials.Unbind();
+        SetClip(null);
+        Rl.EndDrawing();
+        inFrame = false;
+    }
+
+    public void DrawQuad(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Core.Color tint, Material? material)
+    {
+        EnsureFrame();
+        var loaded = textures.Resolve(texture);
+        if (loaded is null) return;
+        if (!materials.Bind(material, width, height)) return;
+
+        var h = (float)height;
+        var c = ColorConvert.ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(loaded.Handle.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(tl, uv.X, uv.Y, h);
+        Vertex(bl, uv.X, uv.W, h);
+        Vertex(br, uv.Z, uv.W, h);
+        Vertex(tr, uv.Z, uv.Y, h);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Core.Color color)
+    {
+        EnsureFrame();
+        if (text.IsEmpty) return;
+        var loaded = fonts.Resolve(font);
+        if (loaded is null) return;
+        materials.Unbind();
+        var bytes = utf8.Encode(text);
+        fixed (byte* p = bytes)
+        {
+            Rl.DrawTextEx(loaded.Handle, (sbyte*)p, ScreenFlip.Flip(topLeft, height), size, TextSpacing, ColorConvert.ToRaylib(color));
+        }
+    }
+
+    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size)
+    {
+        var loaded = fonts.Resolve(font);
+        if (loaded is null || text.IsEmpty) return new Vector2(0f, size);
+        var bytes = utf8.Encode(text);
+        fixed (byte* p = bytes)
+        {
+            return Rl.MeasureTextEx(loaded.Handle, (sbyte*)p, size, TextSpacing);
+        }
+    }
+
+    public void SetClip(Vector4? rect)
+    {
+        if (rect is not { } r)
+        {
+            if (!clipped) return;
+            Rl.EndScissorMode();
+            clipped = false;
+            return;
+        }
+        EnsureFrame();
+        var top = ScreenFlip.FlipRectTop(r.Y, r.W, height);
+        Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(top), (int)MathF.Ceiling(r.Z), (int)MathF.Ceiling(r.W));
+        clipped = true;
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot '{path}' cannot be written: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        var saved = Rl.ExportImage(image, Path.GetFullPath(path));
+        Rl.UnloadImage(image);
+        if (saved) Log.Info($"Screenshot saved to '{path}'.");
+        else Log.Error($"Screenshot '{path}' could not be written.");
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        materials.Unbind();
+        shaders.UnloadAll();
+        fonts.UnloadAll();
+        textures.UnloadAll();
+    }
+
+    private void EnsureFrame()
+    {
+        if (inFrame) return;
+        Rl.BeginDrawing();
+        width = Rl.GetScreenWidth();
+        height = Rl.GetScreenHeight();
+        inFrame = true;
+    }
+
+    private static void Vertex(Vector2 point, float u, float v, float screenHeight)
+    {
+        var p = ScreenFlip.Flip(point, screenHeight);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

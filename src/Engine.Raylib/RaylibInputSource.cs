@@ -1,0 +1,32 @@
+using Tilestead.Engine.Input;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tilestead.Engine.Raylib;
+
+/// <summary>Polls raylib's mouse, touch and keyboard into the frame's input state. A touch counts as the left button.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    public void Poll(InputState state)
+    {
+        var touching = Rl.GetTouchPointCount() > 0;
+        var position = touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
+        state.PointerPosition = ScreenFlip.Flip(position, Rl.GetScreenHeight());
+        state.PointerHeld = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        state.RightPressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Right);
+        state.Scroll = Rl.GetMouseWheelMove();
+
+        var keys = KeyMap.Keys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (Rl.IsKeyPressed(keys[i].Raylib) && !state.IsKeyPressed(keys[i].Engine)) state.PressKey(keys[i].Engine);
+        }
+
+        for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
+        {
+            if (IsTypeable(codepoint)) state.Type((char)codepoint);
+        }
+    }
+
+    private static bool IsTypeable(int codepoint) =>
+        codepoint is >= 32 and <= 0xFFFF and not (>= 0x7F and < 0xA0) and not (>= 0xD800 and <= 0xDFFF);
+}

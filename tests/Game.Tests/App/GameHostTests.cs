@@ -1,0 +1,94 @@
+using Tilestead.App;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.SceneManagement;
+
+namespace Tilestead.Game.Tests.App;
+
+public class GameHostTests
+{
+    private static AppOptions Headless(int? frames = null, string? scene = null, int? seed = null) => new()
+    {
+        Headless = true, Frames = frames, Scene = scene, Seed = seed, PrefsPath = Path.Combine(Path.GetTempPath(), "tilestead-unused.json"),
+    };
+
+    [Fact]
+    public void A_headless_run_steps_fixed_frames_until_the_game_asks_to_close_and_then_stops_the_module()
+    {
+        var module = new CountingModule(closeAtFrame: 10);
+
+        var code = GameHost.Run(Headless(frames: 1000), module, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(10, module.Frames);
+        Assert.Equal(10 / 60.0, module.Runtime!.Time.UnscaledTime, 5);
+        Assert.True(module.Stopped);
+    }
+
+    [Fact]
+    public void A_headless_run_stops_after_the_given_frames_and_prints_stats_when_asked()
+    {
+        var module = new CountingModule(closeAtFrame: int.MaxValue);
+        var output = new StringWriter();
+
+        GameHost.Run(Headless(frames: 25) with { Stats = true }, module, output);
+
+        Assert.Equal(25, module.Frames);
+        Assert.Contains("frames: 25", output.ToString());
+        Assert.Contains("gc collections: gen0", output.ToString());
+        Assert.Contains("allocated bytes:", output.ToString());
+    }
+
+    [Fact]
+    public void An_unknown_first_scene_is_a_bad_option()
+    {
+        var log = new CaptureLogSink();
+        Log.SetSinks(log);
+        try
+        {
+            Assert.Equal(2, GameHost.Run(Headless(frames: 1, scene: "Nowhere"), new CountingModule(int.MaxValue), TextWriter.Null));
+            Assert.True(log.Contains(LogLevel.Error, "Nowhere"));
+        }
+        finally
+        {
+            Log.SetSinks(new ConsoleLogSink());
+        }
+    }
+
+    [Fact]
+    public void The_seed_makes_the_runs_random_draws_repeat()
+    {
+        int Draw()
+        {
+            var module = new CountingModule(closeAtFrame: 1);
+            GameHost.Run(Headless(seed: 42), module, TextWriter.Null);
+            return module.Runtime!.Random.Next();
+        }
+
+        Assert.Equal(Draw(), Draw());
+    }
+
+    private sealed class CountingModule(int closeAtFrame) : IGameModule
+    {
+        public int Frames { get; private set; }
+        public bool Stopped { get; private set; }
+        public Runtime? Runtime { get; private set; }
+
+        public string Start(Runtime runtime, AppOptions options, IAppHost host)
+        {
+            Runtime = runtime;
+            runtime.Scenes.Register("Counting", _ => new SceneObject("Counter").AddComponent<Counter>().Tick = () =>
+            {
+                if (++Frames >= closeAtFrame) host.RequestClose();
+            });
+            return options.Scene ?? "Counting";
+        }
+
+        public void Stop() => Stopped = true;
+    }
+
+    private sealed class Counter : Component
+    {
+        public Action? Tick { get; set; }
+        protected override void OnUpdate() => Tick?.Invoke();
+    }
+}
