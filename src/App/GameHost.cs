@@ -1,4 +1,6 @@
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.UI;
 using Tilestead.Engine.Storage;
 
 namespace Tilestead.App;
@@ -12,7 +14,7 @@ public static class GameHost
 {
     public const int WindowFailedExitCode = 1;
 
-    public static int Run(AppOptions options) => Run(options, new Demo.DemoModule(), Console.Out);
+    public static int Run(AppOptions options) => Run(options, new TilesteadModule(), Console.Out);
 
     public static int Run(AppOptions options, IGameModule module, TextWriter output) =>
         options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
@@ -21,6 +23,8 @@ public static class GameHost
     internal static bool Start(Runtime runtime, AppOptions options, IGameModule module, IAppHost host, FrameStats? stats)
     {
         stats?.Attach(runtime);
+        runtime.GetSystem<EventSystem>();
+        runtime.GetSystem<SceneRenderer>();
         runtime.Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Preferences.Load(options.PrefsPath);
         var first = module.Start(runtime, options, host);

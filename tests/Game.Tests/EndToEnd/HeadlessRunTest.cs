@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tilestead.App;
-using Tilestead.App.Demo;
 
 namespace Tilestead.Game.Tests.EndToEnd;
 
@@ -22,7 +21,7 @@ public class HeadlessRunTest
     {
         var options = new AppOptions { Headless = true, Frames = 30, PrefsPath = Path.Combine(Path.GetTempPath(), "tilestead-unused.json") };
 
-        Assert.Equal(0, GameHost.Run(options, new DemoModule(), TextWriter.Null));
+        Assert.Equal(0, GameHost.Run(options, new TilesteadModule(), TextWriter.Null));
 
         using var self = Process.GetCurrentProcess();
         foreach (ProcessModule module in self.Modules)

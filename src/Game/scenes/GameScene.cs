@@ -1,0 +1,24 @@
+using Game;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.SceneManagement;
+
+namespace Game.Scenes;
+
+/// <summary>The mini-game scene: camera and board, tray, reward bar, overlay and the game manager.</summary>
+public static class GameScene
+{
+    public const string ResourceConfigPath = "config/resource_config.json";
+    public const string LevelsDataConfigPath = "config/levels_data_config.json";
+
+    public static void Build(Scene scene)
+    {
+        var resourceConfig = ConfigLoader.Load<ResourceConfig>(ResourceConfigPath);
+        var levels = ConfigLoader.Load<LevelsDataConfig>(LevelsDataConfigPath);
+
+        var root = new SceneObject("Game");
+        var manager = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
+        manager.levelsDataConfig = levels;
+        manager.resourceConfig = resourceConfig;
+    }
+}

@@ -1,0 +1,32 @@
+using Client;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.SceneManagement;
+using Tutorial;
+
+/// <summary>
+/// Decides once, before its first frame, what the run is: the tutorial in tutorial mode, otherwise the game scene
+/// loaded next to the startup scene with the screen uncovered once it is there.
+/// </summary>
+public sealed class StartupController : Component
+{
+    public const string GameSceneName = "Game";
+
+    public TutorialController? tutorialController;
+    public List<SceneObject> tutorialUi = new();
+
+    protected override void OnStart()
+    {
+        var data = StartupDataProvider.GetStartupData();
+        if (data.isTutorial)
+        {
+            tutorialController?.FadeOut();
+            tutorialController?.Play();
+            return;
+        }
+        foreach (var element in tutorialUi) element?.SetActive(false);
+        var load = Scenes.LoadAdditiveAsync(GameSceneName);
+        load.Completed += _ => tutorialController?.FadeIn();
+    }
+
+    protected override void OnDestroy() => StartupDataProvider.Clear();
+}

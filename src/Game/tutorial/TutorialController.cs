@@ -1,0 +1,41 @@
+using Tilestead.Engine.Animation;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.SceneManagement;
+
+namespace Tutorial;
+
+/// <summary>
+/// Runs the first-session tutorial and covers or uncovers the screen with its fade. The step runner arrives with the
+/// tutorial script; until a script is installed, <see cref="Play"/> says so and starts the game scene instead, so a run
+/// in tutorial mode still plays.
+/// </summary>
+public sealed class TutorialController : Component
+{
+    public const string FadeOutClip = "FadeOutAnimation";
+    public const string FadeInClip = "FadeInAnimation";
+    public const string GameSceneName = "Game";
+
+    public ClipAnimation? fadeAnimation;
+    public SceneObject? debugUi;
+
+    public SceneLoad? LoadOperation;
+
+    /// <summary>Covers the screen, unless the cover is already on its way.</summary>
+    public void FadeOut()
+    {
+        if (fadeAnimation is null || fadeAnimation.IsPlaying(FadeOutClip)) return;
+        fadeAnimation.Play(FadeOutClip);
+    }
+
+    /// <summary>Uncovers the screen at once, replacing a fade that is playing.</summary>
+    public void FadeIn() => fadeAnimation?.Play(FadeInClip);
+
+    public void Play()
+    {
+        Log.Warning("The tutorial is not available in this build; starting the game scene.");
+        LoadOperation = Scenes.LoadAdditiveAsync(GameSceneName);
+        LoadOperation.Completed += _ => FadeIn();
+    }
+
+    protected override void OnStart() => debugUi?.SetActive(false);
+}
