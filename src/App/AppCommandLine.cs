@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using System.Text.Json;
 
 namespace Tilestead.App;
 
@@ -77,7 +76,7 @@ public static class AppCommandLine
 
     private static AppOptions ToOptions(ParseResult r) => new()
     {
-        StartupData = r.GetValue(startupData) ?? ComposeStartupData(r.GetValue(level), r.GetValue(locale)),
+        StartupData = r.GetValue(startupData) ?? Client.StartupArguments.ToStartupJson(r.GetValue(level), r.GetValue(locale)),
         Scene = r.GetValue(scene),
         Headless = r.GetValue(headless),
         Frames = r.GetValue(frames),
@@ -91,22 +90,6 @@ public static class AppCommandLine
         Stats = r.GetValue(stats),
         Uncapped = r.GetValue(uncapped),
     };
-
-    /// <summary>The record the short forms stand for: a level means a game without the tutorial; fields not given keep the record's defaults.</summary>
-    private static string? ComposeStartupData(int? levelId, string? localeName)
-    {
-        if (levelId is null && localeName is null) return null;
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            writer.WriteBoolean("isTutorial", levelId is null);
-            writer.WriteNumber("levelId", levelId ?? -1);
-            writer.WriteString("locale", localeName ?? "en_US");
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
 
     private static void RequirePositive(OptionResult result, string name)
     {

@@ -2,6 +2,7 @@ using Audio;
 using Client;
 using Game;
 using MiniGame.Config;
+using TalvoNative.Communication;
 using Tile;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
@@ -20,6 +21,9 @@ public abstract class GameTestBase : IDisposable
         ConfigLoader.ResetForTests();
         GameTile.ResetTileIdCounter();
         Preferences.DeleteAll();
+        TalvoMessageService.ResetForTests();
+        HostCalls.ResetForTests();
+        JavaBridge.ResetForTests();
         Log.SetSinks(Logs);
     }
 

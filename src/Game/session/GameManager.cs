@@ -4,6 +4,7 @@ using Game.Messages;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
+using Tracking;
 
 namespace Game;
 
@@ -67,6 +68,7 @@ public sealed class GameManager : Component
             AudioService.PlaySound(bgSound.GetRandomSound());
         }
         GameState.StartTime = (int)Time.TimeSinceStart;
+        TrackingService.SendGameStartedTrackingEvent();
     }
 
     public void OnGameOver(GameOverMessage message)

@@ -1,0 +1,10 @@
+namespace Game.Desktop;
+
+internal enum HostInputKind
+{
+    Skip,
+    Malformed,
+    Native,
+    Page,
+    Wait,
+}

@@ -1,0 +1,57 @@
+using Tilestead.Engine.Core;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Delivers the host input read so far at the start of each frame, on the main thread where the game expects the
+/// host's and the page's calls.
+/// </summary>
+internal sealed class HostInputSystem : FrameSystem
+{
+    private HostInputReader? reader;
+    private int waitFrames;
+
+    public override FramePhase Phase => FramePhase.Input;
+
+    public void Attach(HostInputReader? source)
+    {
+        reader = source;
+        waitFrames = 0;
+    }
+
+    public override void Step()
+    {
+        if (reader is null) return;
+        if (waitFrames > 0)
+        {
+            waitFrames--;
+            return;
+        }
+        while (waitFrames == 0 && reader.TryTake(out var line)) Deliver(line);
+    }
+
+    private void Deliver(HostInputLine line)
+    {
+        if (line.IsReadFailure)
+        {
+            Log.Error(line.Text);
+            return;
+        }
+        var command = HostInputCommand.Parse(line.Text);
+        switch (command.Kind)
+        {
+            case HostInputKind.Native:
+                HostCalls.Send(HostObjectNames.MessageService, HostObjectNames.ReceiveMessageMethod, command.Payload);
+                break;
+            case HostInputKind.Page:
+                HostCalls.Send(HostObjectNames.WebMessageReceiver, HostObjectNames.PageMessageMethod, command.Payload);
+                break;
+            case HostInputKind.Wait:
+                waitFrames = command.Frames;
+                break;
+            case HostInputKind.Malformed:
+                Log.Warning($"Host input line {line.Number} skipped: expected 'native <json>', 'page <json>' or 'wait <frames>', got '{line.Text}'.");
+                break;
+        }
+    }
+}
