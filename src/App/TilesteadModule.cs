@@ -1,15 +1,24 @@
-using Client;
+using Game.Desktop;
 using Game.Scenes;
 using Tilestead.Engine.Core;
 
 namespace Tilestead.App;
 
-/// <summary>The game as the executable runs it: its scenes, the host's startup record and the first scene.</summary>
+/// <summary>The game as the executable runs it: its scenes, the desktop host with the startup record, and the first scene.</summary>
 public sealed class TilesteadModule : IGameModule
 {
+    private DesktopHost? desktopHost;
+
     public string Start(Runtime runtime, AppOptions options, IAppHost host)
     {
-        StartupDataProvider.SetIntentExtra(options.StartupData);
+        desktopHost = DesktopHost.Start(runtime, new DesktopHostOptions
+        {
+            StartupData = options.StartupData,
+            HostLogPath = options.HostLogPath,
+            HostInPath = options.HostInPath,
+            NoHost = options.NoHost,
+        });
+        desktopHost.CloseRequested += host.RequestClose;
         runtime.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
         return options.Scene ?? SceneNames.Startup;
@@ -17,5 +26,7 @@ public sealed class TilesteadModule : IGameModule
 
     public void Stop()
     {
+        desktopHost?.Dispose();
+        desktopHost = null;
     }
 }

@@ -1,8 +1,10 @@
+using TalvoNative.Communication;
 using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
 using Tilestead.Engine.UI;
 using Tutorial;
+using WebMessage;
 
 namespace Game.Scenes;
 
@@ -23,6 +25,10 @@ public static class StartupScene
 
         var startup = root.AddComponent<StartupController>();
         startup.tutorialController = tutorial;
+
+        // Roots of their own: the message service keeps its whole hierarchy across scene loads.
+        new SceneObject(HostObjectNames.MessageService).AddComponent<TalvoMessageService>();
+        new SceneObject(HostObjectNames.WebMessageReceiver).AddComponent<WebMessageReceiver>();
     }
 
     private static ClipAnimation BuildFade()
