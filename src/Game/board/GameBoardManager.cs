@@ -58,6 +58,7 @@ public sealed partial class GameBoardManager : Component
         MessageHub.Subscribe<TileRemovedFromGridMessage>(OnTileRemovedFromGrid);
         MessageHub.Subscribe<GameRestartMessage>(OnRestartGame);
         MessageHub.Subscribe<GameInitializedMessage>(OnGameInitialized);
+        RegisterBoosterHandlers();
     }
 
     protected override void OnDestroy()
@@ -65,6 +66,7 @@ public sealed partial class GameBoardManager : Component
         MessageHub.Unsubscribe<TileRemovedFromGridMessage>(OnTileRemovedFromGrid);
         MessageHub.Unsubscribe<GameRestartMessage>(OnRestartGame);
         MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
+        UnregisterBoosterHandlers();
     }
 
     public void CreateGrid()
@@ -284,11 +286,23 @@ public sealed partial class GameBoardManager : Component
         interactableTiles.Remove(tile);
         if (tilesByGridLayer.TryGetValue(tile.GridOrder, out var layerTiles)) layerTiles.Remove(tile);
         UpdateTileOverlaps();
+        OnTileLeftBoard();
     }
 
     private void OnRestartGame(GameRestartMessage message) => ClearGrid();
 
-    private void OnGameInitialized(GameInitializedMessage message) => CreateGrid();
+    private void OnGameInitialized(GameInitializedMessage message)
+    {
+        CreateGrid();
+        OnBoardBuilt();
+    }
+
+    // Seams for the board's boosters and first-move hand, which live in their own part of this class: their
+    // handlers register after the board's own, the hand shows once the board is built and ends when a tile leaves.
+    partial void RegisterBoosterHandlers();
+    partial void UnregisterBoosterHandlers();
+    partial void OnBoardBuilt();
+    partial void OnTileLeftBoard();
 
     /// <summary>The tile's box: centred on its world position, as large as its collider's world bounds (no depth).</summary>
     private static (Vector3 Min, Vector3 Max) BoxOf(GameTile tile)
