@@ -8,8 +8,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The board's part of the game scene: the main camera, the tap input, the grid parent at the board's centre and the
-/// board manager with its authored values. Build it before the game manager so the board registers for the restart
-/// first; building the tray before it lets each session's tile ids start at 1.
+/// board manager with its authored values. With the tray built before it, the tray's reset of the tile ids on a
+/// session start comes before the board's build, so every board's ids start at 1.
 /// </summary>
 public static class GameSceneBoard
 {

@@ -1,4 +1,3 @@
-using Game;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 
