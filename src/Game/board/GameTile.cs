@@ -1,15 +1,21 @@
+using System.Numerics;
 using Audio;
 using Game;
 using Game.Messages;
 using MiniGame.Config;
+using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Physics;
+using Ui;
 using Util;
 
 namespace Tile;
 
 /// <summary>
-/// One tile of the board: its identity, kind, layer, grid position and whether it is free. Tiles are made at run
-/// time, so they register when their first frame begins and unregister when destroyed.
+/// One tile of the board: its identity, kind, layer and grid position, its free or covered look, its drawing order,
+/// its tap sound and its flight to the tray. Tiles are made at run time, so they register when their first frame
+/// begins and unregister when destroyed.
 /// </summary>
 public sealed class GameTile : Component
 {
@@ -19,9 +25,17 @@ public sealed class GameTile : Component
     /// <summary>Drawing order of a tile while it flies, above the whole board.</summary>
     public const int FlyingIconSortOrder = 5000;
 
+    private static readonly Color coveredIconColor = new(1f, 1f, 1f, 0.5f);
+
     private static int nextTileId = 1;
 
     public ResourceConfig? resourceConfig;
+    public SpriteRenderer? resourceSpriteRenderer;
+    public SpriteRenderer? bgSpriteRenderer;
+    public SortingGroup? sortingGroup;
+    public FlyingIconView? flyingIconView;
+    public BoxCollider2D? tileCollider;
+    public Animator? tileAnimator;
 
     /// <summary>Flight time to a tray slot, in seconds.</summary>
     public float flyingIconDuration = 1.5f;
@@ -30,6 +44,14 @@ public sealed class GameTile : Component
     public float flyingIconDelay = 0.25f;
 
     public RandomSoundDefinition? tileSound;
+    public Sprite? tileDisabledSprite;
+    public Sprite? tileEnabledSprite;
+
+    /// <summary>Tint of the background of a covered tile, so covered tiles read darker than free ones at a glance.</summary>
+    public Color coveredBackgroundColor = Color.White;
+
+    private int flightsInProgress;
+    private int orderBeforeFlight;
 
     public int TileId { get; private set; }
     public ResourceType ResourceType { get; private set; }
@@ -42,18 +64,62 @@ public sealed class GameTile : Component
 
     public Vector3Int TilePositionInGrid { get; private set; }
 
+    public SortingGroup? SortingGroup => sortingGroup;
+    public SpriteRenderer? BgSpriteRenderer => bgSpriteRenderer;
+    public BoxCollider2D? TileCollider => tileCollider;
+
     /// <summary>Tile ids start again at 1 with every session.</summary>
     public static void ResetTileIdCounter() => nextTileId = 1;
 
-    public void SetResourceType(ResourceType resourceType) => ResourceType = resourceType;
+    public void SetResourceType(ResourceType resourceType)
+    {
+        ResourceType = resourceType;
+        if (resourceSpriteRenderer is null) return;
+        var iconPath = resourceConfig?.GetResourceIcon(resourceType);
+        resourceSpriteRenderer.Sprite = string.IsNullOrEmpty(iconPath) ? null : Sprite.Load(iconPath);
+    }
 
-    public void SetTileState(bool active) => Interactable = active;
+    public void SetTileState(bool active)
+    {
+        Interactable = active;
+        if (bgSpriteRenderer is not null)
+        {
+            bgSpriteRenderer.Sprite = active ? tileEnabledSprite : tileDisabledSprite;
+            bgSpriteRenderer.Color = active ? Color.White : coveredBackgroundColor;
+        }
+        if (resourceSpriteRenderer is not null) resourceSpriteRenderer.Color = active ? Color.White : coveredIconColor;
+    }
+
+    public void SetSortingLayerOrder(int value)
+    {
+        if (sortingGroup is not null) sortingGroup.SortingOrder = value;
+    }
 
     public void SetTileGridPosition(Vector3Int position) => TilePositionInGrid = position;
 
-    /// <summary>The refusal when a covered tile is tapped; its animation belongs to the tile's look.</summary>
-    public void PlayDisabledAnimation()
+    /// <summary>The refusal when a covered tile is tapped.</summary>
+    public void PlayDisabledAnimation() => tileAnimator?.SetTrigger(DisabledTrigger);
+
+    /// <summary>Flies the tile to a world position; <paramref name="onReachTarget"/> gets the tile on arrival.</summary>
+    public void SetTargetPosition(Vector3 target, Action<GameTile>? onReachTarget) =>
+        StartFlyingIconAnimation(target, flyingIconDuration, onReachTarget);
+
+    public void StartFlyingIconAnimation(Vector3 target, float duration, Action<GameTile>? onComplete)
     {
+        // A tile sent on again before it lands keeps the order it had on the board, not the flight's.
+        if (flightsInProgress == 0) orderBeforeFlight = sortingGroup?.SortingOrder ?? 0;
+        flightsInProgress++;
+        SetSortingLayerOrder(FlyingIconSortOrder);
+        tileAnimator?.SetTrigger(SelectedTrigger);
+
+        if (flyingIconView is null)
+        {
+            Log.Error($"Tile '{Name}' has no flying icon view; it is placed at its target at once.");
+            Transform.Position = target;
+            EndFlight(onComplete);
+            return;
+        }
+        flyingIconView.StartFlying(target, _ => EndFlight(onComplete), duration, flyingIconDelay);
     }
 
     public void OnTileClicked(TileClickedMessage message)
@@ -67,4 +133,11 @@ public sealed class GameTile : Component
     protected override void OnStart() => MessageHub.Subscribe<TileClickedMessage>(OnTileClicked);
 
     protected override void OnDestroy() => MessageHub.Unsubscribe<TileClickedMessage>(OnTileClicked);
+
+    private void EndFlight(Action<GameTile>? onComplete)
+    {
+        flightsInProgress = Math.Max(0, flightsInProgress - 1);
+        if (flightsInProgress == 0) SetSortingLayerOrder(orderBeforeFlight);
+        onComplete?.Invoke(this);
+    }
 }

@@ -1,0 +1,315 @@
+using System.Numerics;
+using Game.Messages;
+using Inventory;
+using MiniGame.Config;
+using Tile;
+using Tilestead.Engine.Core;
+using Util;
+
+namespace Game;
+
+/// <summary>
+/// Owns the board: builds it from the level's layers at every session start, knows which tiles are free (no tile of
+/// a higher layer over them) and keeps that current as tiles leave for the tray.
+/// </summary>
+public sealed partial class GameBoardManager : Component
+{
+    /// <summary>Drawing order of the tiles picked by the finish-match booster.</summary>
+    public const int MaxSortOrder = 32767;
+
+    /// <summary>Size of one grid cell in world units.</summary>
+    public Vector2 gridCellSize = Vector2.One;
+
+    /// <summary>Parent of the layer objects; its position is the board's centre.</summary>
+    public Transform? gridParent;
+
+    public Template? tileTemplate;
+    public InventorySystem? inventorySystem;
+
+    /// <summary>Shuffle booster timings and distance, in seconds and world units.</summary>
+    public float shuffleAnimationDuration = 0.5f;
+    public float shuffleReturnDelay = 0.3f;
+    public float shuffleOffsetDistance = 0.5f;
+
+    private readonly List<GameTile> gameTiles = new();
+    private readonly List<GameTile> interactableTiles = new();
+    private readonly OrderedDictionary<int, List<GameTile>> tilesByGridLayer = new();
+    private readonly Queue<ResourceType> randomResourcesDistribution = new();
+    private readonly List<ResourceType> distributionScratch = new();
+    private readonly OrderedDictionary<ResourceType, int> amountScratch = new();
+    private LevelConfig? levelConfig;
+
+    /// <summary>Every tile still on the board, in creation order.</summary>
+    public IReadOnlyList<GameTile> GameTiles => gameTiles;
+
+    /// <summary>The free tiles, layer by layer in layer order and within a layer in creation order.</summary>
+    public IReadOnlyList<GameTile> InteractableTiles => interactableTiles;
+
+    /// <summary>Each layer's tiles still on the board, keyed by layer id in the order of the level's layers.</summary>
+    public OrderedDictionary<int, List<GameTile>> TilesByGridLayer => tilesByGridLayer;
+
+    /// <summary>Kinds prepared for the remaining random positions, next first.</summary>
+    public IReadOnlyCollection<ResourceType> RandomResourcesDistribution => randomResourcesDistribution;
+
+    public LevelConfig? LevelConfig => levelConfig;
+
+    protected override void OnCreate()
+    {
+        MessageHub.Subscribe<TileRemovedFromGridMessage>(OnTileRemovedFromGrid);
+        MessageHub.Subscribe<GameRestartMessage>(OnRestartGame);
+        MessageHub.Subscribe<GameInitializedMessage>(OnGameInitialized);
+        RegisterBoosterHandlers();
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageHub.Unsubscribe<TileRemovedFromGridMessage>(OnTileRemovedFromGrid);
+        MessageHub.Unsubscribe<GameRestartMessage>(OnRestartGame);
+        MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
+        UnregisterBoosterHandlers();
+    }
+
+    public void CreateGrid()
+    {
+        ClearGrid();
+        levelConfig = GameState.Config;
+        if (levelConfig is null)
+        {
+            Log.Error("GameBoardManager: no level configuration; the board stays empty.");
+            return;
+        }
+        if (gridParent is null || tileTemplate is null)
+        {
+            Log.Error("GameBoardManager: the grid parent or the tile template is not set; the board stays empty.");
+            return;
+        }
+        var levelData = levelConfig.levelData;
+        CreateRandomResourceDistribution(levelData.randomTileCount);
+        var layers = levelData.layerData;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (layers[i] is { } layer) CreateGridTiles(layer);
+        }
+        UpdateTileOverlaps();
+    }
+
+    public void CreateRandomResourceDistribution(int randomTileCount)
+    {
+        if (randomTileCount <= 0) return;
+        randomResourcesDistribution.Clear();
+        var available = new List<ResourceType>();
+        var random = levelConfig?.RandomResources;
+        if (random is not null)
+        {
+            for (var i = 0; i < random.Count; i++)
+            {
+                if (random[i] != ResourceType.None && random[i] != ResourceType.Random) available.Add(random[i]);
+            }
+        }
+        if (available.Count == 0) return;
+        CreateBalancedDistribution(randomTileCount, available);
+        distributionScratch.Clear();
+        distributionScratch.AddRange(randomResourcesDistribution);
+        ShuffleList(distributionScratch);
+        randomResourcesDistribution.Clear();
+        for (var i = 0; i < distributionScratch.Count; i++) randomResourcesDistribution.Enqueue(distributionScratch[i]);
+        distributionScratch.Clear();
+    }
+
+    /// <summary>
+    /// Appends whole groups of three of every kind, as evenly as the groups allow; the groups left over go to the
+    /// first kinds of the list.
+    /// </summary>
+    public void CreateBalancedDistribution(int totalTiles, IReadOnlyList<ResourceType> availableTypes)
+    {
+        var kinds = availableTypes.Count;
+        if (kinds == 0) return;
+        var groups = totalTiles / 3;
+        amountScratch.Clear();
+        for (var i = 0; i < kinds; i++) amountScratch[availableTypes[i]] = groups / kinds * 3;
+        for (var i = 0; i < groups % kinds; i++) amountScratch[availableTypes[i]] += 3;
+        foreach (var (kind, amount) in amountScratch)
+        {
+            for (var n = 0; n < amount; n++) randomResourcesDistribution.Enqueue(kind);
+        }
+        amountScratch.Clear();
+    }
+
+    /// <summary>Fisher–Yates from the end, with the runtime's generator.</summary>
+    public static void ShuffleList<T>(IList<T> list)
+    {
+        var random = Runtime.Current.Random;
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = random.Next(0, n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    public ResourceType GetRandomResourceType(IReadOnlyList<ResourceType> resourceTypes)
+    {
+        if (resourceTypes.Count == 0)
+        {
+            Log.Warning("GetRandomResourceType called with empty resourceTypes list");
+            return ResourceType.None;
+        }
+        if (randomResourcesDistribution.Count == 0) return resourceTypes[Runtime.Random.Next(0, resourceTypes.Count)];
+        return randomResourcesDistribution.Dequeue();
+    }
+
+    public void CreateGridTiles(LayerData layer)
+    {
+        var layerId = layer.layerId;
+        var layerObject = new SceneObject($"Grid_{layerId}", gridParent);
+        layerObject.Transform.LocalPosition = Vector3.Zero;
+        layerObject.Transform.LocalScale = Vector3.One;
+        if (!tilesByGridLayer.TryGetValue(layerId, out var layerTiles))
+        {
+            layerTiles = new List<GameTile>();
+            tilesByGridLayer[layerId] = layerTiles;
+        }
+        else
+        {
+            // Replacing the list would leave the earlier tiles out of every overlap pass.
+            Log.Warning($"Layer {layerId} appears more than once in the level; its tiles join the earlier layer's.");
+        }
+
+        var (w, h) = (layer.gridSize.x, layer.gridSize.y);
+        var (cw, ch) = (gridCellSize.X, gridCellSize.Y);
+        var offset = levelConfig?.levelData.offset ?? Vector2.Zero;
+        var randomResources = levelConfig?.RandomResources ?? [];
+        var index = 0;
+        var tiles = layer.tiles;
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var data = tiles[i];
+            if (data is null || data.resourceType == ResourceType.None) continue;
+            var kind = data.resourceType;
+            if (kind == ResourceType.Random) kind = GetRandomResourceType(randomResources);
+
+            var column = data.position.x;
+            var row = data.position.y;
+            var localPosition = new Vector3(
+                cw * column - (offset.X + (cw * w * 0.5f - cw * 0.5f)),
+                ch * row - (offset.Y + (ch * h * 0.5f - ch * 0.5f)),
+                0f);
+            var tile = CreateGameTile(layerId, layerObject.Transform, localPosition, data.position, kind);
+            if (tile is null) continue;
+            gameTiles.Add(tile);
+            tile.SceneObject.Name = $" GameTile {layerId} x {index}";
+            layerTiles.Add(tile);
+            index++;
+        }
+    }
+
+    public GameTile? CreateGameTile(int layerId, Transform parentTransform, Vector3 localPosition, Vector3Int gridPosition, ResourceType resourceType)
+    {
+        if (tileTemplate is null) return null;
+        var created = Objects.Instantiate(tileTemplate, parentTransform);
+        var tile = created.GetComponent<GameTile>();
+        if (tile is null)
+        {
+            Log.Error($"Tile template '{tileTemplate.Name}' builds no GameTile; the tile is left out.");
+            Objects.DestroyImmediate(created);
+            return null;
+        }
+        tile.SetSortingLayerOrder(DrawingOrderFor(layerId, localPosition.Y));
+        tile.SetResourceType(resourceType);
+        tile.SetTileGridPosition(gridPosition);
+        tile.GridOrder = layerId;
+        tile.Transform.LocalPosition = localPosition;
+        return tile;
+    }
+
+    /// <summary>
+    /// Within a layer lower tiles draw over higher ones; each layer draws over the layers below it while its tiles
+    /// stay within 50 units of its centre vertically. Halves round to the even neighbour.
+    /// </summary>
+    public static int DrawingOrderFor(int layerId, float localY) =>
+        layerId * 1000 + (int)MathF.Round(localY * -10f, MidpointRounding.ToEven);
+
+    public void UpdateTileOverlaps()
+    {
+        interactableTiles.Clear();
+        foreach (var (layerId, tiles) in tilesByGridLayer)
+        {
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                var covered = IsTileOverlapped(tile, layerId);
+                tile.SetTileState(!covered);
+                if (!covered) interactableTiles.Add(tile);
+            }
+        }
+    }
+
+    /// <summary>Whether a tile of a higher layer overlaps this tile's box; edges that only touch count.</summary>
+    public bool IsTileOverlapped(GameTile tile, int currentLayer)
+    {
+        var (aMin, aMax) = BoxOf(tile);
+        foreach (var (layerId, tiles) in tilesByGridLayer)
+        {
+            if (layerId <= currentLayer) continue;
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                var (bMin, bMax) = BoxOf(tiles[i]);
+                if (aMin.X <= bMax.X && aMax.X >= bMin.X
+                    && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
+                    && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z) return true;
+            }
+        }
+        return false;
+    }
+
+    public void ClearGrid()
+    {
+        for (var i = 0; i < gameTiles.Count; i++)
+        {
+            if (Objects.Exists(gameTiles[i])) Objects.DestroyImmediate(gameTiles[i].SceneObject);
+        }
+        if (gridParent is not null)
+        {
+            for (var i = gridParent.ChildCount - 1; i >= 0; i--) Objects.DestroyImmediate(gridParent.GetChild(i).SceneObject);
+        }
+        gameTiles.Clear();
+        interactableTiles.Clear();
+        tilesByGridLayer.Clear();
+        randomResourcesDistribution.Clear();
+    }
+
+    private void OnTileRemovedFromGrid(TileRemovedFromGridMessage message)
+    {
+        var tile = message.GameTile;
+        gameTiles.Remove(tile);
+        interactableTiles.Remove(tile);
+        if (tilesByGridLayer.TryGetValue(tile.GridOrder, out var layerTiles)) layerTiles.Remove(tile);
+        UpdateTileOverlaps();
+        OnTileLeftBoard();
+    }
+
+    private void OnRestartGame(GameRestartMessage message) => ClearGrid();
+
+    private void OnGameInitialized(GameInitializedMessage message)
+    {
+        CreateGrid();
+        OnBoardBuilt();
+    }
+
+    // Seams for the board's boosters and first-move hand, which live in their own part of this class: their
+    // handlers register after the board's own, the hand shows once the board is built and ends when a tile leaves.
+    partial void RegisterBoosterHandlers();
+    partial void UnregisterBoosterHandlers();
+    partial void OnBoardBuilt();
+    partial void OnTileLeftBoard();
+
+    /// <summary>The tile's box: centred on its world position, as large as its collider's world bounds (no depth).</summary>
+    private static (Vector3 Min, Vector3 Max) BoxOf(GameTile tile)
+    {
+        var centre = tile.Transform.Position;
+        var size = tile.TileCollider is { } collider ? collider.Bounds.Size : Vector2.Zero;
+        var half = new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f);
+        return (centre - half, centre + half);
+    }
+}

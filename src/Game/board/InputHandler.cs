@@ -1,0 +1,52 @@
+using System.Numerics;
+using Game.Messages;
+using Tile;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Physics;
+
+namespace Game;
+
+/// <summary>
+/// Turns a tap on the board into a <see cref="TileClickedMessage"/> for the topmost tile under the pointer. Whether
+/// the tile may be taken is the tray's decision, so covered tiles are published too.
+/// </summary>
+public sealed class InputHandler : Component
+{
+    public Camera? mainCamera;
+
+    private readonly List<BoxCollider2D> hits = new();
+
+    protected override void OnUpdate()
+    {
+        if (!GameState.IsInputEnabled || GameState.IsGameOver) return;
+        var input = Runtime.Input;
+        if (!input.PointerPressed) return;
+        var camera = mainCamera ?? Camera.Main;
+        if (camera is null || !camera.IsActiveAndEnabled) return;
+
+        var world = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0f));
+        var tile = TopmostTileAt(new Vector2(world.X, world.Y));
+        if (tile is not null) MessageHub.Publish(new TileClickedMessage(tile));
+    }
+
+    private GameTile? TopmostTileAt(Vector2 point)
+    {
+        hits.Clear();
+        Physics2D.OverlapPointAll(point, hits);
+        GameTile? topmost = null;
+        var topOrder = int.MinValue;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var tile = hits[i].SceneObject.GetComponent<GameTile>();
+            if (tile is null) continue;
+            var order = tile.SortingGroup?.SortingOrder ?? 0;
+            // Greater-or-equal: of equal orders the later hit wins.
+            if (order < topOrder) continue;
+            topOrder = order;
+            topmost = tile;
+        }
+        hits.Clear();
+        return topmost;
+    }
+}

@@ -1,0 +1,48 @@
+using Inventory;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Physics;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The board's part of the game scene: the main camera, the tap input, the grid parent at the board's centre and the
+/// board manager with its authored values. With the tray built before it, the tray's reset of the tile ids on a
+/// session start comes before the board's build, so every board's ids start at 1.
+/// </summary>
+public static class GameSceneBoard
+{
+    public static GameSceneBoardParts Build(ResourceConfig? resourceConfig, InventorySystem? inventorySystem, Transform? parent = null)
+    {
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            var cameraObject = new SceneObject("Main Camera", parent) { Tag = "MainCamera" };
+            cameraObject.Transform.Position = GameLayout.CameraPosition;
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.OrthographicSize = GameLayout.CameraOrthographicSize;
+            cameraObject.AddComponent<Physics2DRaycaster>();
+
+            var input = new SceneObject("InputHandler", parent).AddComponent<InputHandler>();
+            input.mainCamera = camera;
+
+            var grid = new SceneObject("Grid", parent);
+            grid.Transform.Position = GameLayout.BoardCentre;
+
+            var template = TileTemplate.Create(resourceConfig, GameLayout.CellSize);
+            var board = new SceneObject("GameBoardManager", parent).AddComponent<GameBoardManager>();
+            board.gridCellSize = GameLayout.CellSize;
+            board.gridParent = grid.Transform;
+            board.tileTemplate = template;
+            board.inventorySystem = inventorySystem;
+
+            return new GameSceneBoardParts(camera, input, grid.Transform, board, template);
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+    }
+}
