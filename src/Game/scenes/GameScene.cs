@@ -1,4 +1,5 @@
-using Game;
+using Audio;
+using Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
@@ -17,8 +18,13 @@ public static class GameScene
         var levels = ConfigLoader.Load<LevelsDataConfig>(LevelsDataConfigPath);
 
         var root = new SceneObject("Game");
+        // The tray comes before the board: its session-start reset of the tile ids runs before the board is built.
+        var inventory = new SceneObject("InventorySystem", root.Transform).AddComponent<InventorySystem>();
+        GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
+
         var manager = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
         manager.levelsDataConfig = levels;
         manager.resourceConfig = resourceConfig;
+        manager.bgSound = new RandomSoundDefinition { sounds = { new SoundDefinition(SoundSynth.BackgroundLoop()) { loop = true } } };
     }
 }
