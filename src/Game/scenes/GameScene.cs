@@ -18,6 +18,7 @@ public static class GameScene
         var levels = ConfigLoader.Load<LevelsDataConfig>(LevelsDataConfigPath);
 
         var root = new SceneObject("Game");
+        GameBackdrop.Build(root.Transform);
         // The tray comes before the board: its session-start reset of the tile ids runs before the board is built.
         var inventory = new SceneObject("InventorySystem", root.Transform).AddComponent<InventorySystem>();
         GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
