@@ -1,0 +1,125 @@
+using System.Numerics;
+using Audio;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.UI;
+using Tutorial;
+using Ui;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Builds the booster bar at the bottom of the overlay canvas: one button per booster kind the levels offer, each with
+/// its icon, a count badge, an unlocked look and a locked look (grey, with a lock), and the point its tutorial hand
+/// aims at.
+/// </summary>
+public static class GameSceneBoosters
+{
+    public static readonly Vector2 ButtonSize = new(210, 190);
+    public const float ButtonSpacing = 270;
+
+    /// <summary>Where the (mirrored) tutorial hand stands, from the button's centre, so its fingertip rests on the icon.</summary>
+    public static readonly Vector2 TutorialPointOffset = new(-125, -40);
+
+    private static readonly (BoostType Kind, string Icon)[] buttons =
+    [
+        (BoostType.FinishMatch, "booster_finish_match"),
+        (BoostType.Shuffle, "booster_shuffle"),
+        (BoostType.NewSlot, "booster_new_slot"),
+    ];
+
+    private static readonly Color lockedIconTint = new(0.45f, 0.45f, 0.45f, 0.85f);
+
+    /// <summary>The bar under <paramref name="overlayCanvas"/>; <paramref name="vignette"/> is the spotlight of its tutorial.</summary>
+    public static BoosterUiView Build(Transform overlayCanvas, TutorialVignette? vignette)
+    {
+        // Every authored field is wired before the first component runs, as in a scene or a template.
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            return BuildBar(overlayCanvas, vignette);
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+    }
+
+    private static BoosterUiView BuildBar(Transform overlayCanvas, TutorialVignette? vignette)
+    {
+        var root = UiObject.Create("BoosterBar", overlayCanvas);
+        var rootRect = (RectTransform)root.Transform;
+        rootRect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        rootRect.SizeDelta = new Vector2(ButtonSpacing * buttons.Length, ButtonSize.Y);
+        rootRect.AnchoredPosition = GameLayout.BoosterBarCentre - new Vector2(Canvas.ReferenceWidth / 2, 0);
+
+        var views = new BoosterButtonView[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var x = (i - (buttons.Length - 1) / 2f) * ButtonSpacing;
+            views[i] = BuildButton(root.Transform, buttons[i].Kind, buttons[i].Icon, new Vector2(x, 0));
+        }
+
+        var bar = root.AddComponent<BoosterUiView>();
+        bar.boosterUiRoot = root;
+        bar.boosterViews = views;
+        bar.tutorialVignette = vignette;
+        bar.boostUsedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Boost())] };
+        bar.shuffleBoostUsedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Shuffle())] };
+        return bar;
+    }
+
+    private static BoosterButtonView BuildButton(Transform parent, BoostType kind, string icon, Vector2 at)
+    {
+        var obj = UiObject.Create($"Booster_{kind}", parent, at, ButtonSize);
+        var background = obj.AddComponent<Image>();
+        background.Sprite = UiSprites.Get("button_blue");
+        background.Type = ImageType.Sliced;
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = background;
+
+        var active = UiObject.CreateStretched("ActivePanel", obj.Transform);
+        Picture(active.Transform, "Icon", icon, new Vector2(0, 8), new Vector2(136, 136));
+
+        var inactive = UiObject.CreateStretched("InactivePanel", obj.Transform);
+        var grey = inactive.AddComponent<Image>();
+        grey.Sprite = UiSprites.Get("button_grey");
+        grey.Type = ImageType.Sliced;
+        grey.RaycastTarget = false;
+        Picture(inactive.Transform, "Icon", icon, new Vector2(0, 8), new Vector2(136, 136)).Color = lockedIconTint;
+        Picture(inactive.Transform, "Lock", "lock", new Vector2(-62, 52), new Vector2(84, 84));
+
+        var cost = UiObject.Create("CostPanel", obj.Transform, new Vector2(0, -110), new Vector2(160, 50));
+        cost.SetActive(false);
+
+        var badge = Picture(obj.Transform, "Badge", "badge", new Vector2(78, 70), new Vector2(84, 84));
+        var amountObject = UiObject.CreateStretched("Amount", badge.Transform);
+        var amount = amountObject.AddComponent<Text>();
+        amount.FontSize = 34;
+        amount.Alignment = TextAnchor.MiddleCenter;
+        amount.Color = Color.White;
+        amount.RaycastTarget = false;
+        amount.Value = "x0";
+
+        var point = UiObject.Create("TutorialPoint", obj.Transform, TutorialPointOffset, new Vector2(10, 10));
+
+        var view = obj.AddComponent<BoosterButtonView>();
+        view.boostType = kind;
+        view.boosterButton = button;
+        view.costPanel = cost;
+        view.activePanel = active;
+        view.inactivePanel = inactive;
+        view.amountText = amount;
+        view.tutorialPointPosition = point.Transform;
+        return view;
+    }
+
+    private static Image Picture(Transform parent, string name, string sprite, Vector2 at, Vector2 size)
+    {
+        var image = UiObject.Create(name, parent, at, size).AddComponent<Image>();
+        image.Sprite = UiSprites.Get(sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+}
