@@ -21,10 +21,10 @@ public static class GameSceneGuides
     /// <summary>Where the tap picture's fingertip sits in the hand (unmirrored): left of the hand's point, so an offset to the right lands it on the target.</summary>
     public static readonly Vector2 TapFingertip = new(-130, 10);
 
-    private const float HandPictureSize = 136;
+    private const float HandPictureSize = 170;
 
-    // Fingertip of hand.png measured from the picture's centre, in reference pixels at its native size.
-    private static readonly Vector2 pictureFingertip = new(-16, 60);
+    // Fingertip of hand.png measured from the picture's centre, at the size the hand is drawn.
+    private static readonly Vector2 pictureFingertip = new(-20, 75);
     private const float TapTiltDegrees = 40;
 
     public static GameGuides Build(Transform? parent = null)
