@@ -3,6 +3,7 @@ using Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
+using Tilestead.Engine.UI;
 
 namespace Game.Scenes;
 
@@ -23,9 +24,21 @@ public static class GameScene
         var inventory = new SceneObject("InventorySystem", root.Transform).AddComponent<InventorySystem>();
         GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
 
+        var overlay = BuildOverlayCanvas();
+        var guides = GameSceneGuides.Build();
+        GameSceneBoosters.Build(overlay.Transform, guides.Vignette);
+
         var manager = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
         manager.levelsDataConfig = levels;
         manager.resourceConfig = resourceConfig;
         manager.bgSound = new RandomSoundDefinition { sounds = { new SoundDefinition(SoundSynth.BackgroundLoop()) { loop = true } } };
+    }
+
+    /// <summary>The screen-overlay canvas of the bars and panels; the guides have their own canvas above it.</summary>
+    private static SceneObject BuildOverlayCanvas()
+    {
+        var overlay = UiObject.Create("Overlay");
+        overlay.AddComponent<Canvas>();
+        return overlay;
     }
 }
