@@ -94,7 +94,7 @@ public sealed class InventorySlotViewManager : Component, IInventorySlotViewMana
         return slotIndex < slotPositionsList.Count ? slotPositionsList[slotIndex] : slotPositionsList[^1];
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         MessageHub.Subscribe<InventorySlotsReorganizedMessage>(OnInventorySlotsReorganized);
         MessageHub.Subscribe<InventoryTileMergedMessage>(OnInventoryTileMerged);
@@ -102,7 +102,7 @@ public sealed class InventorySlotViewManager : Component, IInventorySlotViewMana
         MessageHub.Subscribe<ShowInventoryHighlight>(OnShowInventoryHighlight);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         MessageHub.Unsubscribe<InventorySlotsReorganizedMessage>(OnInventorySlotsReorganized);
         MessageHub.Unsubscribe<InventoryTileMergedMessage>(OnInventoryTileMerged);

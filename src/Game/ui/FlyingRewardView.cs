@@ -117,15 +117,15 @@ public sealed class FlyingRewardView : Component
         KillFlySequence();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Canvas.EnsureLayoutFor(Transform);
         startPosition = Transform.Position;
     }
 
-    protected internal override void OnDisable() => ResetView();
+    protected override void OnDisable() => ResetView();
 
-    protected internal override void OnDestroy() => KillFlySequence();
+    protected override void OnDestroy() => KillFlySequence();
 
     private void ResetView()
     {

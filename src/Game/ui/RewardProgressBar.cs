@@ -46,7 +46,7 @@ public sealed class RewardProgressBar : Component
 
     public RewardProgressBar() => hideEffect = HideEffect;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         MessageHub.Subscribe<GameOverMessage>(OnGameOver);
         MessageHub.Subscribe<GameInitializedMessage>(OnGameInitialized);
@@ -56,7 +56,7 @@ public sealed class RewardProgressBar : Component
         HideEffect();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         MessageHub.Unsubscribe<GameOverMessage>(OnGameOver);
         MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
