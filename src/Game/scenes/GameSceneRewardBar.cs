@@ -32,7 +32,7 @@ public static class GameSceneRewardBar
     public static readonly Vector2 FrameSize = new(720, 76);
     public static readonly Vector2 FramePosition = new(-90, -6);
     public static readonly Vector2 IconPosition = new(380, 0);
-    public static readonly Vector2 IconSize = new(176, 176);
+    public static readonly Vector2 IconSize = new(196, 196);
 
     private static readonly Color gold = new(1f, 0.84f, 0.35f);
 

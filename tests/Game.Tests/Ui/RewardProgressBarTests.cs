@@ -93,7 +93,6 @@ public class RewardProgressBarTests : GameTestBase
         Assert.True(Vector3.Distance(bar.rewardTarget!.Position, icons.Transform.Position) < 0.01f);
         Runtime.Step(Frame);
         Assert.Null(Objects.FindFirstActive<FlyingIconView>());
-        Assert.True(bar.progressAnimator!.IsInState(GameSceneRewardBar.PulseState));
     }
 
     [Fact]
@@ -150,14 +149,15 @@ public class RewardProgressBarTests : GameTestBase
     }
 
     [Fact]
-    public void A_chest_level_changes_stage_without_a_celebration()
+    public void A_chest_level_pulses_and_changes_stage_without_a_celebration()
     {
         BuildBar();
         GameState.Initialize(Level(false, 0, 10, 30), resources);
 
         Merge(ResourceType.Wood);
-        StepFrames(30);
+        StepFrames(22);
 
+        Assert.True(bar.progressAnimator!.IsInState(GameSceneRewardBar.PulseState));
         Assert.Equal(1, GameState.CurrentRewardStage);
         Assert.Same(bar.chestIcon, bar.rewardIcon!.Sprite);
         Assert.False(EffectShown);
