@@ -135,7 +135,7 @@ public static class GameSceneRewardBar
     {
         var frame = UiObject.Create("Frame", container, FramePosition, FrameSize);
         var frameImage = frame.AddComponent<Image>();
-        frameImage.Sprite = SlicedSprites.Load("sprites/ui/bar_frame.png");
+        frameImage.Sprite = UiSprites.Get("bar_frame");
         frameImage.Type = ImageType.Sliced;
         frameImage.RaycastTarget = false;
 
@@ -143,7 +143,7 @@ public static class GameSceneRewardBar
         ((RectTransform)area.Transform).SizeDelta = new Vector2(-20, -20);
         var fill = UiObject.CreateStretched("Fill", area.Transform);
         var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = SlicedSprites.Load("sprites/ui/bar_fill.png");
+        fillImage.Sprite = UiSprites.Get("bar_fill");
         fillImage.Type = ImageType.Sliced;
         fillImage.RaycastTarget = false;
 

@@ -150,7 +150,7 @@ public static class GameSceneRewardFlight
     {
         var card = UiObject.Create(name, parent, Vector2.Zero, CardSize);
         var background = card.AddComponent<Image>();
-        background.Sprite = SlicedSprites.Load(CardPath);
+        background.Sprite = UiSprites.GetAt(CardPath);
         background.Type = ImageType.Sliced;
         background.Color = bonus ? bonusTint : Color.White;
         background.RaycastTarget = false;

@@ -50,7 +50,7 @@ public static class GameSceneTray
             var frameScale = frameSprite is null ? 1f : FrameWidth / frameSprite.Size.X;
             var frameHeight = frameSprite is null ? FrameWidth : frameSprite.Size.Y * frameScale;
 
-            if (SlicedSprites.Load("sprites/ui/tray_background.png") is { } background)
+            if (UiSprites.Get("tray_background") is { } background)
             {
                 var span = MathF.Abs(offset.X) * (count - 1) + FrameWidth + TrayPadding * 2;
                 var size = new Vector2(span, frameHeight + TrayPadding * 2);

@@ -18,12 +18,15 @@ public static class UiSprites
     private static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
     private static Dictionary<string, Vector4>? borders;
 
-    public static Sprite? Get(string name)
+    public static Sprite? Get(string name) => GetAt(Folder + name + ".png");
+
+    /// <summary>A picture outside sprites/ui (such as the reward card), sliced when slices.json lists its file name.</summary>
+    public static Sprite? GetAt(string contentPath)
     {
-        if (cache.TryGetValue(name, out var cached)) return cached;
-        var sprite = Sprite.Load(Folder + name + ".png");
-        if (sprite is not null && Borders().TryGetValue(name, out var border)) sprite = sprite.WithBorder(border);
-        cache[name] = sprite;
+        if (cache.TryGetValue(contentPath, out var cached)) return cached;
+        var sprite = Sprite.Load(contentPath);
+        if (sprite is not null && Borders().TryGetValue(Path.GetFileNameWithoutExtension(contentPath), out var border)) sprite = sprite.WithBorder(border);
+        cache[contentPath] = sprite;
         return sprite;
     }
 
