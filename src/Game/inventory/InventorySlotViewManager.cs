@@ -60,6 +60,9 @@ public sealed class InventorySlotViewManager : Component, IInventorySlotViewMana
     {
         foreach (var tile in tileSlots.Values)
             if (Objects.Exists(tile)) Objects.Destroy(tile.SceneObject);
+        // A tile whose slot was taken over by another one may still be merging; it goes as well.
+        foreach (var tile in tileIdToGameTile.Values)
+            if (Objects.Exists(tile)) Objects.Destroy(tile.SceneObject);
         tileSlots.Clear();
         tileIdToGameTile.Clear();
         // Tile ids start again at 1 in the next session, so a merge kept from this one would fire on a stranger.

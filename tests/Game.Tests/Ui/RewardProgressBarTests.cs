@@ -2,6 +2,7 @@ using System.Numerics;
 using Game;
 using Game.Messages;
 using Game.Scenes;
+using Tilestead.Game.Tests.Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
@@ -93,6 +94,26 @@ public class RewardProgressBarTests : GameTestBase
         Assert.True(Vector3.Distance(bar.rewardTarget!.Position, icons.Transform.Position) < 0.01f);
         Runtime.Step(Frame);
         Assert.Null(Objects.FindFirstActive<FlyingIconView>());
+    }
+
+    [Fact]
+    public void Through_the_tray_the_win_comes_one_icon_flight_after_the_merge_animation()
+    {
+        BuildBar();
+        GameState.Initialize(Level(false, 0, 10), resources);
+        // The fixture starts the tray's session with its own announcement.
+        var tray = new TrayViewFixture(Runtime);
+        var merged = new List<float>();
+        var won = new List<float>();
+        var clock = 0f;
+        MessageHub.Subscribe<TileMergedMessage>(_ => merged.Add(clock));
+        MessageHub.Subscribe<GameOverMessage>(m => { if (m.IsWin) won.Add(clock); });
+
+        for (var i = 0; i < 3; i++) tray.Tap(ResourceType.Wood);
+        for (; clock < 4f && won.Count == 0; clock += Frame) Runtime.Step(Frame);
+
+        Assert.Single(merged);
+        Assert.InRange(Assert.Single(won) - merged[0], bar.flyingItemDuration - Frame, bar.flyingItemDuration + 2 * Frame);
     }
 
     [Fact]
