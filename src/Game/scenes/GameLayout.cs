@@ -21,5 +21,5 @@ public static class GameLayout
 
     /// <summary>Reference-pixel rectangles (centre x, centre y from the bottom) of the overlay's bars.</summary>
     public static readonly Vector2 RewardBarCentre = new(540, 1760);
-    public static readonly Vector2 BoosterBarCentre = new(540, 170);
+    public static readonly Vector2 BoosterBarCentre = new(540, 135);
 }

@@ -22,9 +22,11 @@ public static class GameScene
         GameBackdrop.Build(root.Transform);
         // The tray comes before the board: its session-start reset of the tile ids runs before the board is built.
         var inventory = new SceneObject("InventorySystem", root.Transform).AddComponent<InventorySystem>();
-        GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
+        GameSceneTray.Build(root.Transform, inventory);
+        var board = GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
 
         var overlay = BuildOverlayCanvas();
+        GameSceneRewardBar.Build(overlay.Transform, resourceConfig, board.Camera);
         var guides = GameSceneGuides.Build();
         GameSceneBoosters.Build(overlay.Transform, guides.Vignette);
 
