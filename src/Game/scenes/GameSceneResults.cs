@@ -1,0 +1,262 @@
+using System.Numerics;
+using City;
+using MiniGame.Config;
+using Tilestead.Engine.Animation;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.UI;
+using Ui;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The game scene's end of a level: the win and loss panels with their buttons, the quit confirmation, the HUD close
+/// button, the building picture that collects and upgrades after a building win, the fireworks and the camera's zoom
+/// to the building. Panels go on the overlay canvas; the building and the fireworks stand in the world.
+/// </summary>
+public static class GameSceneResults
+{
+    public const string WinTitle = "Level complete!";
+    public const string LoseTitle = "The tray is full!";
+    public const string LoseBody = "There is no room left for another tile.";
+    public const string ContinueCaption = "Continue";
+    public const string RetryCaption = "Try again";
+    public const string SkipCaption = "Skip level";
+    public const string ConfirmTitle = "Leave the game?";
+    public const string ConfirmBody = "Your progress in this level will be lost.";
+    public const string ConfirmCaption = "Leave";
+    public const string CancelCaption = "Stay";
+
+    /// <summary>The building stands where the board was; the camera zooms to a point just above it.</summary>
+    public static readonly Vector3 BuildingPosition = new(0f, 1.2f, 0f);
+    public static readonly Vector3 ZoomTargetOffset = new(0f, 0.8f, 0f);
+    public const float BuildingScale = 1.2f;
+
+    public const int FireworkCount = 6;
+
+    private static readonly Vector3[] fireworkOffsets =
+    [
+        new(-1.1f, 2.6f, 0f), new(1.2f, 3.0f, 0f), new(0.1f, 3.5f, 0f),
+        new(-1.3f, 0.4f, 0f), new(1.3f, 0.8f, 0f), new(0f, 1.9f, 0f),
+    ];
+
+    private static readonly Color[] fireworkColours =
+    [
+        new(1f, 0.84f, 0.3f), new(0.45f, 0.85f, 1f), new(1f, 0.45f, 0.55f),
+        new(0.6f, 1f, 0.5f), new(1f, 0.65f, 0.25f), new(0.85f, 0.6f, 1f),
+    ];
+
+    /// <param name="overlay">The game scene's screen-overlay canvas.</param>
+    /// <param name="camera">The game camera; it gets the zoom to the building and the width-keeping scaler.</param>
+    /// <param name="manager">Gets the confirmation popup it opens on the page's close request.</param>
+    /// <param name="flyingRewardView">The reward flight of the win panel; its landing targets are set here when unset.</param>
+    /// <param name="gameEndViews">The in-game elements hidden while a result is shown (board, tray, booster bar).</param>
+    /// <param name="flyingIconTemplate">Template of the icons the building collects; a plain icon when none.</param>
+    public static GameSceneResultsParts Build(
+        Transform overlay,
+        Camera camera,
+        GameManager? manager,
+        ResourceConfig? resourceConfig,
+        FlyingRewardView? flyingRewardView,
+        SceneObject?[] gameEndViews,
+        Template? flyingIconTemplate = null)
+    {
+        var endViews = new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
+        endViews.gameEndViews = gameEndViews;
+
+        var (building, reveal) = BuildBuilding(resourceConfig, flyingIconTemplate ?? CollectedIconTemplate());
+        var fireworks = BuildFireworks(building.Transform.Position + ZoomTargetOffset);
+
+        var results = UiObject.CreateStretched("Results", overlay);
+        var presenter = results.AddComponent<ResultPresenter>();
+        var win = BuildWinPanel(results.Transform, presenter, out var continueButton, out var chestTarget, out var buildingTarget);
+        var lose = BuildLosePanel(results.Transform, out var retryButton, out var skipButton);
+        presenter.win = win;
+        presenter.lose = lose;
+        presenter.continueButton = continueButton;
+        presenter.retryButton = retryButton;
+        presenter.skipButton = skipButton;
+        presenter.flyingRewardView = flyingRewardView;
+        if (flyingRewardView is not null)
+        {
+            flyingRewardView.chestTargetPosition ??= chestTarget;
+            flyingRewardView.buildingTargetPosition ??= buildingTarget;
+        }
+
+        var hud = UiObject.CreateStretched("Hud", overlay);
+        var hudView = hud.AddComponent<HudView>();
+        var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
+        var closeRect = (RectTransform)closeButton.Transform;
+        closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        closeRect.AnchoredPosition = new Vector2(-28f, -28f);
+        hudView.closeButton = closeButton;
+
+        var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
+        hudView.confirmationPopup = popup;
+        if (manager is not null) manager.confirmationPopup = popup.SceneObject;
+        results.AddComponent<CloseRequestKey>().confirmationPopup = popup.SceneObject;
+
+        var zoomTarget = new SceneObject("ZoomTarget", building.Transform);
+        zoomTarget.Transform.LocalPosition = ZoomTargetOffset / BuildingScale;
+        var zoom = camera.GetComponent<CameraZoomToTarget>() ?? camera.SceneObject.AddComponent<CameraZoomToTarget>();
+        zoom.targetObject = zoomTarget;
+        var scaler = camera.GetComponent<CameraScaler>() ?? camera.SceneObject.AddComponent<CameraScaler>();
+        scaler.mainCamera = camera;
+
+        return new GameSceneResultsParts
+        {
+            Presenter = presenter,
+            GameEndViews = endViews,
+            ConfirmationPopup = popup,
+            Hud = hudView,
+            Fireworks = fireworks,
+            Building = building,
+            BuildingReveal = reveal,
+            CameraZoom = zoom,
+            CameraScaler = scaler,
+            ContinueButton = continueButton,
+            RetryButton = retryButton,
+            SkipButton = skipButton,
+            CloseButton = closeButton,
+            ConfirmButton = confirmButton,
+            CancelButton = cancelButton,
+            ChestTarget = chestTarget,
+            BuildingTarget = buildingTarget,
+        };
+    }
+
+    private static SceneObject BuildWinPanel(Transform parent, ResultPresenter presenter, out Button continueButton, out RectTransform chestTarget, out RectTransform buildingTarget)
+    {
+        // No shade: the building and its end card play in the world behind this panel.
+        var win = UiObject.CreateStretched("WinPanel", parent);
+        var banner = ResultWidgets.Panel("Banner", win.Transform, new Vector2(0f, 740f), new Vector2(900f, 240f));
+        var glow = UiObject.Create("Star", banner.Transform, new Vector2(0f, 120f), new Vector2(150f, 150f)).AddComponent<Image>();
+        glow.Sprite = UiSprites.Get("star");
+        glow.RaycastTarget = false;
+        ResultWidgets.Label("Title", banner.Transform, WinTitle, new Vector2(0f, -20f), new Vector2(840f, 120f), 76, ResultWidgets.TitleColor);
+
+        chestTarget = (RectTransform)UiObject.Create("ChestTarget", win.Transform, new Vector2(0f, 300f), new Vector2(10f, 10f)).Transform;
+        buildingTarget = (RectTransform)UiObject.Create("BuildingTarget", win.Transform, new Vector2(0f, 440f), new Vector2(10f, 10f)).Transform;
+
+        var rewards = UiObject.Create("Rewards", win.Transform, new Vector2(0f, -130f), new Vector2(1000f, 280f));
+        rewards.AddComponent<RewardRowLayout>();
+        presenter.rewardParent = rewards.Transform;
+        presenter.rewardContainerTemplate = RewardContainerTemplate();
+
+        var nameLabel = ResultWidgets.Label("BuildingName", win.Transform, "", new Vector2(0f, -680f), new Vector2(900f, 100f), 64, Color.White);
+        nameLabel.SceneObject.SetActive(false);
+        presenter.buildingName = nameLabel;
+
+        continueButton = ResultWidgets.TextButton("ContinueButton", win.Transform, ContinueCaption, "green", new Vector2(0f, -820f), new Vector2(520f, 140f));
+        return win;
+    }
+
+    private static SceneObject BuildLosePanel(Transform parent, out Button retryButton, out Button skipButton)
+    {
+        var lose = UiObject.CreateStretched("LosePanel", parent);
+        ResultWidgets.Dim(lose.Transform);
+        var panel = ResultWidgets.Panel("Panel", lose.Transform, new Vector2(0f, 40f), new Vector2(860f, 760f));
+        ResultWidgets.Label("Title", panel.Transform, LoseTitle, new Vector2(0f, 250f), new Vector2(780f, 110f), 72, ResultWidgets.TitleColor);
+        ResultWidgets.Label("Body", panel.Transform, LoseBody, new Vector2(0f, 120f), new Vector2(720f, 130f), 44, ResultWidgets.BodyColor);
+        retryButton = ResultWidgets.TextButton("RetryButton", panel.Transform, RetryCaption, "green", new Vector2(0f, -70f), new Vector2(540f, 140f));
+        skipButton = ResultWidgets.TextButton("SkipButton", panel.Transform, SkipCaption, "grey", new Vector2(0f, -240f), new Vector2(440f, 120f));
+        return lose;
+    }
+
+    private static ConfirmationPopup BuildConfirmationPopup(Transform parent, out Button confirmButton, out Button cancelButton)
+    {
+        var root = UiObject.CreateStretched("ConfirmationPopup", parent);
+        ResultWidgets.Dim(root.Transform);
+        var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 40f), new Vector2(860f, 620f));
+        ResultWidgets.Label("Title", panel.Transform, ConfirmTitle, new Vector2(0f, 190f), new Vector2(780f, 110f), 72, ResultWidgets.TitleColor);
+        ResultWidgets.Label("Body", panel.Transform, ConfirmBody, new Vector2(0f, 50f), new Vector2(720f, 130f), 44, ResultWidgets.BodyColor);
+        confirmButton = ResultWidgets.TextButton("ConfirmButton", panel.Transform, ConfirmCaption, "red", new Vector2(-190f, -170f), new Vector2(340f, 130f));
+        cancelButton = ResultWidgets.TextButton("CancelButton", panel.Transform, CancelCaption, "green", new Vector2(190f, -170f), new Vector2(340f, 130f));
+        var popup = root.AddComponent<ConfirmationPopup>();
+        popup.confirmButton = confirmButton;
+        popup.cancelButton = cancelButton;
+        root.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>A reward slot of the win panel: a card-sized frame that the dealt card settles into.</summary>
+    private static Template RewardContainerTemplate() => new("RewardContainer", parent =>
+    {
+        var container = UiObject.Create("RewardContainer", parent, Vector2.Zero, new Vector2(200f, 256f));
+        var glow = container.AddComponent<Image>();
+        glow.Sprite = UiSprites.Get("glow");
+        glow.Color = new Color(1f, 0.95f, 0.7f, 0.55f);
+        glow.RaycastTarget = false;
+        container.SetActive(false);
+        return container;
+    });
+
+    private static (BuildingProgress Building, BuildingReveal Reveal) BuildBuilding(ResourceConfig? resourceConfig, Template iconTemplate)
+    {
+        var root = new SceneObject("Building");
+        root.Transform.Position = BuildingPosition;
+        root.Transform.LocalScale = new Vector3(BuildingScale, BuildingScale, 1f);
+        var picture = new SceneObject("Picture", root.Transform);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = SortingLayers.Foreground;
+        var animator = picture.AddComponent<Animator>();
+        animator.Controller = BuildingAnimations.Controller();
+
+        var building = root.AddComponent<BuildingProgress>();
+        building.buildingRenderer = renderer;
+        building.buildingAnimator = animator;
+        building.resourceConfig = resourceConfig;
+        building.flyingIconView = iconTemplate;
+
+        var reveal = root.AddComponent<BuildingReveal>();
+        reveal.buildingRenderer = renderer;
+        return (building, reveal);
+    }
+
+    private static Template CollectedIconTemplate() => new("CollectedIcon", parent =>
+    {
+        var icon = new SceneObject("CollectedIcon", parent);
+        var renderer = icon.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = SortingLayers.OverUI;
+        renderer.DrawSize = new Vector2(0.7f, 0.7f);
+        var view = icon.AddComponent<FlyingIconView>();
+        view.spriteRenderer = renderer;
+        return icon;
+    });
+
+    private static FireworksView BuildFireworks(Vector3 centre)
+    {
+        var root = new SceneObject("Fireworks");
+        root.Transform.Position = centre;
+        var view = root.AddComponent<FireworksView>();
+        var spark = Texture.Load("sprites/ui/spark.png") ?? Texture.White;
+        var fireworks = new SceneObject?[FireworkCount];
+        for (var i = 0; i < FireworkCount; i++)
+        {
+            var firework = new SceneObject("Firework" + i, root.Transform);
+            firework.Transform.LocalPosition = fireworkOffsets[i] - new Vector3(0f, 1.9f, 0f);
+            var effect = firework.AddComponent<ParticleEffect>();
+            effect.SortingLayer = SortingLayers.OverUI;
+            effect.Texture = spark;
+            effect.MaxParticles = 48;
+            effect.Looping = true;
+            effect.DurationSeconds = 1.1f + 0.15f * i;
+            effect.BurstCount = 36;
+            effect.EmissionRate = 0f;
+            effect.ConeAngle = 360f;
+            effect.StartSpeedMin = 1.2f;
+            effect.StartSpeedMax = 2.2f;
+            effect.LifetimeMin = 0.7f;
+            effect.LifetimeMax = 1.0f;
+            effect.Gravity = new Vector2(0f, -1.6f);
+            effect.StartSizeMin = 0.12f;
+            effect.StartSizeMax = 0.2f;
+            effect.EndSize = 0.04f;
+            effect.StartColor = fireworkColours[i];
+            effect.EndColor = fireworkColours[i].WithAlpha(0f);
+            fireworks[i] = firework;
+        }
+        view.fireworks = fireworks;
+        return view;
+    }
+}

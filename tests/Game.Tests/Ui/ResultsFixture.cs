@@ -1,0 +1,112 @@
+using System.Numerics;
+using Game;
+using Game.Scenes;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Input;
+using Tilestead.Engine.UI;
+using Tilestead.Game.Tests.Session;
+using Ui;
+
+namespace Tilestead.Game.Tests.Ui;
+
+/// <summary>The game scene's end-of-level part, built as the scene builder builds it, around one level.</summary>
+internal sealed class ResultsFixture
+{
+    public const string BuildingStage0 = "sprites/rewards/building1_stage0.png";
+    public const string BuildingStage2 = "sprites/rewards/building1_stage2.png";
+
+    private readonly Runtime runtime;
+
+    public ResultsFixture(Runtime runtime, LevelConfig level)
+    {
+        this.runtime = runtime;
+        Level = level;
+        runtime.BeginBuild();
+        var overlay = UiObject.Create("Overlay");
+        overlay.AddComponent<Canvas>();
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.OrthographicSize = GameLayout.CameraOrthographicSize;
+        Manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        Manager.levelsDataConfig = LevelConfigs.LevelList(level);
+        Manager.resourceConfig = LevelConfigs.Resources((ResourceType.Wood, 10));
+        Board = new SceneObject("Board");
+        var flight = UiObject.Create("FlyingReward", overlay.Transform, new Vector2(0, -600), new Vector2(300, 300));
+        FlyingReward = flight.AddComponent<FlyingRewardView>();
+        Parts = GameSceneResults.Build(overlay.Transform, Camera, Manager, Manager.resourceConfig, FlyingReward, [Board]);
+        runtime.EndBuild();
+        runtime.Step(1f / 60);
+    }
+
+    public LevelConfig Level { get; }
+    public Camera Camera { get; }
+    public GameManager Manager { get; }
+    public SceneObject Board { get; }
+    public FlyingRewardView FlyingReward { get; }
+    public GameSceneResultsParts Parts { get; }
+    public ResultPresenter Presenter => Parts.Presenter;
+    public InputInjector Input => (InputInjector)runtime.InputSource;
+
+    public static LevelConfig BuildingLevel(int skipAfterTries = 1)
+    {
+        var level = new LevelConfig { levelId = 1, levelSkipAfterTries = skipAfterTries, buildingName = "Hunter's Lodge", hideCloseButton = false };
+        level.rewards.Add(new LevelRewardData(RewardType.Building1, 1, false));
+        level.rewardProgressConfig.stages =
+        [
+            new StageProgress(0, BuildingStage0),
+            new StageProgress(10, "sprites/rewards/building1_stage1.png"),
+            new StageProgress(20, BuildingStage2),
+        ];
+        return level;
+    }
+
+    public static LevelConfig ChestLevel(bool canSkip = true, int skipAfterTries = 1)
+    {
+        var level = new LevelConfig { levelId = 1, canSkipLevel = canSkip, levelSkipAfterTries = skipAfterTries, hideCloseButton = false };
+        level.rewards.Add(new LevelRewardData(RewardType.Coins, 100, false));
+        level.rewards.Add(new LevelRewardData(RewardType.Gems, 5, false));
+        level.rewardProgressConfig.stages = [new StageProgress(0, "sprites/rewards/chest_closed.png"), new StageProgress(10, "sprites/rewards/chest_open.png")];
+        level.boosters = [LevelConfigs.Booster(BoostType.Shuffle, 2, 50, RewardType.Coins), LevelConfigs.Booster(BoostType.FinishMatch, 1)];
+        return level;
+    }
+
+    /// <summary>Taps the centre of a button through the pointer, as a player would, and lets the frame run.</summary>
+    public void Tap(Button button)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)button.Transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        Input.Tap(new Vector2(centre.X, centre.Y));
+        runtime.Step(1f / 60);
+        runtime.Step(1f / 60);
+    }
+
+    public void PressKey(Key key)
+    {
+        Input.Key(key);
+        runtime.Step(1f / 60);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false when it has not after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            runtime.Step(1f / 60);
+        }
+        return condition();
+    }
+
+    /// <summary>Wins the game and plays the reward flight to its landing, as the reward view's wiggle clip would start it.</summary>
+    public void WinAndLand()
+    {
+        GameState.AddRewardProgress(ResourceType.Wood);
+        GameState.AddRewardProgress(ResourceType.Wood);
+        Assert.True(StepUntil(() => Presenter.win!.ActiveSelf));
+        FlyingReward.PlayFlyAnimation();
+    }
+}
