@@ -34,6 +34,9 @@ public static class GameSceneResults
 
     public const int FireworkCount = 6;
 
+    /// <summary>The quit confirmation draws over every other panel of the overlay, whatever is added after it.</summary>
+    public const int ConfirmationSortingOrder = 500;
+
     private static readonly Vector3[] fireworkOffsets =
     [
         new(-1.1f, 2.6f, 0f), new(1.2f, 3.0f, 0f), new(0.1f, 3.5f, 0f),
@@ -62,10 +65,20 @@ public static class GameSceneResults
         Template? flyingIconTemplate = null)
     {
         var endViews = new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
-        endViews.gameEndViews = gameEndViews;
 
         var (building, reveal) = BuildBuilding(resourceConfig, flyingIconTemplate ?? CollectedIconTemplate());
         var fireworks = BuildFireworks(building.Transform.Position + ZoomTargetOffset);
+
+        var hud = UiObject.CreateStretched("Hud", overlay);
+        var hudView = hud.AddComponent<HudView>();
+        var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
+        var closeRect = (RectTransform)closeButton.Transform;
+        closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        closeRect.AnchoredPosition = new Vector2(-28f, -28f);
+        hudView.closeButton = closeButton;
+
+        // The close button is an in-game element too: a result is left through its own buttons.
+        endViews.gameEndViews = [.. gameEndViews, closeButton.SceneObject];
 
         var results = UiObject.CreateStretched("Results", overlay);
         var presenter = results.AddComponent<ResultPresenter>();
@@ -82,14 +95,6 @@ public static class GameSceneResults
             flyingRewardView.chestTargetPosition ??= chestTarget;
             flyingRewardView.buildingTargetPosition ??= buildingTarget;
         }
-
-        var hud = UiObject.CreateStretched("Hud", overlay);
-        var hudView = hud.AddComponent<HudView>();
-        var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
-        var closeRect = (RectTransform)closeButton.Transform;
-        closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
-        closeRect.AnchoredPosition = new Vector2(-28f, -28f);
-        hudView.closeButton = closeButton;
 
         var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
         hudView.confirmationPopup = popup;
@@ -166,6 +171,9 @@ public static class GameSceneResults
     private static ConfirmationPopup BuildConfirmationPopup(Transform parent, out Button confirmButton, out Button cancelButton)
     {
         var root = UiObject.CreateStretched("ConfirmationPopup", parent);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = ConfirmationSortingOrder;
         ResultWidgets.Dim(root.Transform);
         var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 40f), new Vector2(860f, 620f));
         ResultWidgets.Label("Title", panel.Transform, ConfirmTitle, new Vector2(0f, 190f), new Vector2(780f, 110f), 72, ResultWidgets.TitleColor);

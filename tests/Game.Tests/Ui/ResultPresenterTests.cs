@@ -40,6 +40,7 @@ public sealed class ResultPresenterTests : GameTestBase
         MessageHub.Publish(new GameOverMessage(false));
         Assert.True(Logs.Contains(LogLevel.Info, TrackingLine + "defeat"));
         Assert.False(f.Board.ActiveSelf);
+        Assert.False(f.Parts.CloseButton.SceneObject.ActiveSelf);
         StepFrames(118);
         Assert.False(f.Presenter.lose!.ActiveSelf);
         StepFrames(2);
