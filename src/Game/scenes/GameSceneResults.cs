@@ -55,6 +55,7 @@ public static class GameSceneResults
     /// <param name="flyingRewardView">The reward flight of the win panel; its landing targets are set here when unset.</param>
     /// <param name="gameEndViews">The in-game elements hidden while a result is shown (board, tray, booster bar).</param>
     /// <param name="flyingIconTemplate">Template of the icons the building collects; a plain icon when none.</param>
+    /// <param name="worldParent">Parent of the building and the fireworks in the world (the scene's root when none).</param>
     public static GameSceneResultsParts Build(
         Transform overlay,
         Camera camera,
@@ -62,72 +63,83 @@ public static class GameSceneResults
         ResourceConfig? resourceConfig,
         FlyingRewardView? flyingRewardView,
         SceneObject?[] gameEndViews,
-        Template? flyingIconTemplate = null)
+        Template? flyingIconTemplate = null,
+        Transform? worldParent = null)
     {
-        var endViews = new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
-
-        var (building, reveal) = BuildBuilding(resourceConfig, flyingIconTemplate ?? CollectedIconTemplate());
-        var fireworks = BuildFireworks(building.Transform.Position + ZoomTargetOffset);
-
-        var hud = UiObject.CreateStretched("Hud", overlay);
-        var hudView = hud.AddComponent<HudView>();
-        var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
-        var closeRect = (RectTransform)closeButton.Transform;
-        closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
-        closeRect.AnchoredPosition = new Vector2(-28f, -28f);
-        hudView.closeButton = closeButton;
-
-        // The close button is an in-game element too: a result is left through its own buttons.
-        endViews.gameEndViews = [.. gameEndViews, closeButton.SceneObject];
-
-        var results = UiObject.CreateStretched("Results", overlay);
-        var presenter = results.AddComponent<ResultPresenter>();
-        var win = BuildWinPanel(results.Transform, presenter, out var continueButton, out var chestTarget, out var buildingTarget);
-        var lose = BuildLosePanel(results.Transform, out var retryButton, out var skipButton);
-        presenter.win = win;
-        presenter.lose = lose;
-        presenter.continueButton = continueButton;
-        presenter.retryButton = retryButton;
-        presenter.skipButton = skipButton;
-        presenter.flyingRewardView = flyingRewardView;
-        if (flyingRewardView is not null)
+        // Every authored field is wired before the first component runs, as in a scene or a template.
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
         {
-            flyingRewardView.chestTargetPosition ??= chestTarget;
-            flyingRewardView.buildingTargetPosition ??= buildingTarget;
+            var endViews = new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
+
+            var (building, reveal) = BuildBuilding(worldParent, resourceConfig, flyingIconTemplate ?? CollectedIconTemplate());
+            var fireworks = BuildFireworks(worldParent, building.Transform.Position + ZoomTargetOffset);
+
+            var hud = UiObject.CreateStretched("Hud", overlay);
+            var hudView = hud.AddComponent<HudView>();
+            var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
+            var closeRect = (RectTransform)closeButton.Transform;
+            closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+            closeRect.AnchoredPosition = new Vector2(-28f, -28f);
+            hudView.closeButton = closeButton;
+
+            // The close button is an in-game element too: a result is left through its own buttons.
+            endViews.gameEndViews = [.. gameEndViews, closeButton.SceneObject];
+
+            var results = UiObject.CreateStretched("Results", overlay);
+            var presenter = results.AddComponent<ResultPresenter>();
+            var win = BuildWinPanel(results.Transform, presenter, out var continueButton, out var chestTarget, out var buildingTarget);
+            var lose = BuildLosePanel(results.Transform, out var retryButton, out var skipButton);
+            presenter.win = win;
+            presenter.lose = lose;
+            presenter.continueButton = continueButton;
+            presenter.retryButton = retryButton;
+            presenter.skipButton = skipButton;
+            presenter.flyingRewardView = flyingRewardView;
+            if (flyingRewardView is not null)
+            {
+                flyingRewardView.chestTargetPosition ??= chestTarget;
+                flyingRewardView.buildingTargetPosition ??= buildingTarget;
+            }
+
+            var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
+            hudView.confirmationPopup = popup;
+            if (manager is not null) manager.confirmationPopup = popup.SceneObject;
+            results.AddComponent<CloseRequestKey>().confirmationPopup = popup.SceneObject;
+
+            var zoomTarget = new SceneObject("ZoomTarget", building.Transform);
+            zoomTarget.Transform.LocalPosition = ZoomTargetOffset / BuildingScale;
+            var zoom = camera.GetComponent<CameraZoomToTarget>() ?? camera.SceneObject.AddComponent<CameraZoomToTarget>();
+            zoom.targetObject = zoomTarget;
+            var scaler = camera.GetComponent<CameraScaler>() ?? camera.SceneObject.AddComponent<CameraScaler>();
+            scaler.mainCamera = camera;
+
+            return new GameSceneResultsParts
+            {
+                Presenter = presenter,
+                GameEndViews = endViews,
+                ConfirmationPopup = popup,
+                Hud = hudView,
+                Fireworks = fireworks,
+                Building = building,
+                BuildingReveal = reveal,
+                CameraZoom = zoom,
+                CameraScaler = scaler,
+                ContinueButton = continueButton,
+                RetryButton = retryButton,
+                SkipButton = skipButton,
+                CloseButton = closeButton,
+                ConfirmButton = confirmButton,
+                CancelButton = cancelButton,
+                ChestTarget = chestTarget,
+                BuildingTarget = buildingTarget,
+            };
         }
-
-        var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
-        hudView.confirmationPopup = popup;
-        if (manager is not null) manager.confirmationPopup = popup.SceneObject;
-        results.AddComponent<CloseRequestKey>().confirmationPopup = popup.SceneObject;
-
-        var zoomTarget = new SceneObject("ZoomTarget", building.Transform);
-        zoomTarget.Transform.LocalPosition = ZoomTargetOffset / BuildingScale;
-        var zoom = camera.GetComponent<CameraZoomToTarget>() ?? camera.SceneObject.AddComponent<CameraZoomToTarget>();
-        zoom.targetObject = zoomTarget;
-        var scaler = camera.GetComponent<CameraScaler>() ?? camera.SceneObject.AddComponent<CameraScaler>();
-        scaler.mainCamera = camera;
-
-        return new GameSceneResultsParts
+        finally
         {
-            Presenter = presenter,
-            GameEndViews = endViews,
-            ConfirmationPopup = popup,
-            Hud = hudView,
-            Fireworks = fireworks,
-            Building = building,
-            BuildingReveal = reveal,
-            CameraZoom = zoom,
-            CameraScaler = scaler,
-            ContinueButton = continueButton,
-            RetryButton = retryButton,
-            SkipButton = skipButton,
-            CloseButton = closeButton,
-            ConfirmButton = confirmButton,
-            CancelButton = cancelButton,
-            ChestTarget = chestTarget,
-            BuildingTarget = buildingTarget,
-        };
+            runtime.EndBuild();
+        }
     }
 
     private static SceneObject BuildWinPanel(Transform parent, ResultPresenter presenter, out Button continueButton, out RectTransform chestTarget, out RectTransform buildingTarget)
@@ -199,9 +211,9 @@ public static class GameSceneResults
         return container;
     });
 
-    private static (BuildingProgress Building, BuildingReveal Reveal) BuildBuilding(ResourceConfig? resourceConfig, Template iconTemplate)
+    private static (BuildingProgress Building, BuildingReveal Reveal) BuildBuilding(Transform? worldParent, ResourceConfig? resourceConfig, Template iconTemplate)
     {
-        var root = new SceneObject("Building");
+        var root = new SceneObject("Building", worldParent);
         root.Transform.Position = BuildingPosition;
         root.Transform.LocalScale = new Vector3(BuildingScale, BuildingScale, 1f);
         var picture = new SceneObject("Picture", root.Transform);
@@ -232,9 +244,9 @@ public static class GameSceneResults
         return icon;
     });
 
-    private static FireworksView BuildFireworks(Vector3 centre)
+    private static FireworksView BuildFireworks(Transform? worldParent, Vector3 centre)
     {
-        var root = new SceneObject("Fireworks");
+        var root = new SceneObject("Fireworks", worldParent);
         root.Transform.Position = centre;
         var view = root.AddComponent<FireworksView>();
         var spark = Texture.Load("sprites/ui/spark.png") ?? Texture.White;
