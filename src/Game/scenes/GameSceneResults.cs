@@ -52,7 +52,7 @@ public static class GameSceneResults
     /// <param name="overlay">The game scene's screen-overlay canvas.</param>
     /// <param name="camera">The game camera; it gets the zoom to the building and the width-keeping scaler.</param>
     /// <param name="manager">Gets the confirmation popup it opens on the page's close request.</param>
-    /// <param name="flyingRewardView">The reward flight of the win panel; its landing targets are set here when unset.</param>
+    /// <param name="iconConfig">Reward icons of the cards the win panel's reward flight deals.</param>
     /// <param name="gameEndViews">The in-game elements hidden while a result is shown (board, tray, booster bar).</param>
     /// <param name="flyingIconTemplate">Template of the icons the building collects; a plain icon when none.</param>
     /// <param name="worldParent">Parent of the building and the fireworks in the world (the scene's root when none).</param>
@@ -61,7 +61,7 @@ public static class GameSceneResults
         Camera camera,
         GameManager? manager,
         ResourceConfig? resourceConfig,
-        FlyingRewardView? flyingRewardView,
+        RewardIconConfig? iconConfig,
         SceneObject?[] gameEndViews,
         Template? flyingIconTemplate = null,
         Transform? worldParent = null)
@@ -96,12 +96,7 @@ public static class GameSceneResults
             presenter.continueButton = continueButton;
             presenter.retryButton = retryButton;
             presenter.skipButton = skipButton;
-            presenter.flyingRewardView = flyingRewardView;
-            if (flyingRewardView is not null)
-            {
-                flyingRewardView.chestTargetPosition ??= chestTarget;
-                flyingRewardView.buildingTargetPosition ??= buildingTarget;
-            }
+            presenter.flyingRewardView = GameSceneRewardFlight.Build(win.Transform, iconConfig, chestTarget, buildingTarget);
 
             var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
             hudView.confirmationPopup = popup;
@@ -118,6 +113,7 @@ public static class GameSceneResults
             return new GameSceneResultsParts
             {
                 Presenter = presenter,
+                FlyingReward = presenter.flyingRewardView,
                 GameEndViews = endViews,
                 ConfirmationPopup = popup,
                 Hud = hudView,

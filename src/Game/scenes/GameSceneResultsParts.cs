@@ -9,6 +9,7 @@ namespace Game.Scenes;
 public sealed class GameSceneResultsParts
 {
     public required ResultPresenter Presenter { get; init; }
+    public required FlyingRewardView FlyingReward { get; init; }
     public required GameEndViews GameEndViews { get; init; }
     public required ConfirmationPopup ConfirmationPopup { get; init; }
     public required HudView Hud { get; init; }

@@ -21,10 +21,10 @@ public sealed class EndCardTests : GameTestBase
         Assert.False(f.Parts.BuildingReveal.IsShown);
         Assert.Equal(ResultsFixture.BuildingStage0, building.buildingRenderer!.Sprite!.Name);
 
-        f.WinAndLand();
+        f.Win();
         Assert.True(f.Parts.BuildingReveal.IsShown);
         Assert.Equal(ResultsFixture.BuildingStage0, building.buildingRenderer.Sprite!.Name);
-        Assert.True(f.StepUntil(() => collections.Count == 1, 90));
+        Assert.True(f.StepUntil(() => collections.Count == 1, 200));
 
         // The icons set off from the world point under the landed picture.
         var landing = f.Camera.ScreenToWorldPoint(f.Parts.BuildingTarget.Position);

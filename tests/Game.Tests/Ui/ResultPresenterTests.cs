@@ -105,11 +105,10 @@ public sealed class ResultPresenterTests : GameTestBase
         var finished = Record<MiniGameFinishedMessage>();
         var closed = Record<CloseGameMessage>();
         GameState.ConsumeBooster(BoostType.Shuffle);
-        f.WinAndLand();
+        f.Win();
         Assert.False(f.Parts.ContinueButton.SceneObject.ActiveSelf);
-        // The chest opens and its cards are dealt by the reward view's clips; their end is the show's end.
-        f.FlyingReward.ChestAnimationComplete();
-        Assert.True(f.Parts.ContinueButton.SceneObject.ActiveSelf);
+        // The chest flies, opens, deals its cards and hides; the end of that show offers the continue button.
+        Assert.True(f.WaitForContinue());
         f.Tap(f.Parts.ContinueButton);
         Assert.True(Logs.Contains(LogLevel.Info, "victory-clicked"));
         Assert.False(f.Presenter.win!.ActiveSelf);
@@ -130,11 +129,13 @@ public sealed class ResultPresenterTests : GameTestBase
     {
         var f = Build(ResultsFixture.ChestLevel());
         var collections = Record<ShowRewardCollectionMessage>();
-        f.WinAndLand();
+        f.Win();
         // Coins and gems of the level, then coins for the two shuffles left.
         Assert.Equal(3, f.Presenter.RewardContainers.Count);
         Assert.All(f.Presenter.RewardContainers, c => Assert.Same(f.Presenter.rewardParent, c.Parent));
-        f.FlyingReward.ChestAnimationComplete();
+        Assert.True(f.WaitForContinue());
+        // Each dealt card settles into its own container; the last may still be landing as the chest hides.
+        Assert.True(f.StepUntil(() => f.Presenter.RewardContainers.All(c => c.ChildCount == 1), 60));
         Assert.Empty(collections);
         Assert.False(f.Presenter.buildingName!.SceneObject.ActiveSelf);
     }
@@ -144,10 +145,10 @@ public sealed class ResultPresenterTests : GameTestBase
     {
         var f = Build(ResultsFixture.BuildingLevel());
         var collections = Record<ShowRewardCollectionMessage>();
-        f.WinAndLand();
+        f.Win();
         Assert.Empty(f.Presenter.RewardContainers);
         Assert.False(f.Presenter.buildingName!.SceneObject.ActiveSelf);
-        Assert.True(f.StepUntil(() => f.Parts.ContinueButton.SceneObject.ActiveSelf, 90));
+        Assert.True(f.WaitForContinue());
         Assert.True(f.Presenter.buildingName.SceneObject.ActiveSelf);
         Assert.Equal("Hunter's Lodge", f.Presenter.buildingName.Value);
         Assert.Single(collections);

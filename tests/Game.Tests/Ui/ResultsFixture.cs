@@ -34,9 +34,7 @@ internal sealed class ResultsFixture
         Manager.levelsDataConfig = LevelConfigs.LevelList(level);
         Manager.resourceConfig = LevelConfigs.Resources((ResourceType.Wood, 10));
         Board = new SceneObject("Board");
-        var flight = UiObject.Create("FlyingReward", overlay.Transform, new Vector2(0, -600), new Vector2(300, 300));
-        FlyingReward = flight.AddComponent<FlyingRewardView>();
-        Parts = GameSceneResults.Build(overlay.Transform, Camera, Manager, Manager.resourceConfig, FlyingReward, [Board]);
+        Parts = GameSceneResults.Build(overlay.Transform, Camera, Manager, Manager.resourceConfig, IconConfig(), [Board]);
         runtime.EndBuild();
         runtime.Step(1f / 60);
     }
@@ -45,7 +43,7 @@ internal sealed class ResultsFixture
     public Camera Camera { get; }
     public GameManager Manager { get; }
     public SceneObject Board { get; }
-    public FlyingRewardView FlyingReward { get; }
+    public FlyingRewardView FlyingReward => Parts.FlyingReward;
     public GameSceneResultsParts Parts { get; }
     public ResultPresenter Presenter => Parts.Presenter;
     public InputInjector Input => (InputInjector)runtime.InputSource;
@@ -101,12 +99,23 @@ internal sealed class ResultsFixture
         return condition();
     }
 
-    /// <summary>Wins the game and plays the reward flight to its landing, as the reward view's wiggle clip would start it.</summary>
-    public void WinAndLand()
+    /// <summary>Wins the game through the reward progress and waits for the win panel.</summary>
+    public void Win()
     {
         GameState.AddRewardProgress(ResourceType.Wood);
         GameState.AddRewardProgress(ResourceType.Wood);
         Assert.True(StepUntil(() => Presenter.win!.ActiveSelf));
-        FlyingReward.PlayFlyAnimation();
     }
+
+    /// <summary>Steps until the reward show has ended and the continue button is offered.</summary>
+    public bool WaitForContinue() => StepUntil(() => Parts.ContinueButton.SceneObject.ActiveSelf, 400);
+
+    private static RewardIconConfig IconConfig() => new()
+    {
+        rewardIcons =
+        [
+            new RewardIconData { rewardType = RewardType.Coins, icon = "sprites/rewards/coins.png" },
+            new RewardIconData { rewardType = RewardType.Gems, icon = "sprites/rewards/gems.png" },
+        ],
+    };
 }
