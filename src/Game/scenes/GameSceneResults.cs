@@ -34,6 +34,9 @@ public static class GameSceneResults
 
     public const int FireworkCount = 6;
 
+    /// <summary>Size of the building picture of the win panel once it has landed, in reference units.</summary>
+    public static readonly Vector2 BuildingPictureSize = new(280f, 260f);
+
     /// <summary>The quit confirmation draws over every other panel of the overlay, whatever is added after it.</summary>
     public const int ConfirmationSortingOrder = 500;
 
@@ -149,7 +152,8 @@ public static class GameSceneResults
         ResultWidgets.Label("Title", banner.Transform, WinTitle, new Vector2(0f, -20f), new Vector2(840f, 120f), 76, ResultWidgets.TitleColor);
 
         chestTarget = (RectTransform)UiObject.Create("ChestTarget", win.Transform, new Vector2(0f, 300f), new Vector2(10f, 10f)).Transform;
-        buildingTarget = (RectTransform)UiObject.Create("BuildingTarget", win.Transform, new Vector2(0f, 440f), new Vector2(10f, 10f)).Transform;
+        // The landed picture fills its target's rectangle, so the target has the picture's size.
+        buildingTarget = (RectTransform)UiObject.Create("BuildingTarget", win.Transform, new Vector2(0f, 430f), BuildingPictureSize).Transform;
 
         var rewards = UiObject.Create("Rewards", win.Transform, new Vector2(0f, -130f), new Vector2(1000f, 280f));
         rewards.AddComponent<RewardRowLayout>();
