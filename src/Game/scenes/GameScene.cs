@@ -12,6 +12,7 @@ public static class GameScene
 {
     public const string ResourceConfigPath = "config/resource_config.json";
     public const string LevelsDataConfigPath = "config/levels_data_config.json";
+    public const string RewardIconConfigPath = "config/reward_icon_config.json";
 
     public static void Build(Scene scene)
     {
@@ -22,18 +23,27 @@ public static class GameScene
         GameBackdrop.Build(root.Transform);
         // The tray comes before the board: its session-start reset of the tile ids runs before the board is built.
         var inventory = new SceneObject("InventorySystem", root.Transform).AddComponent<InventorySystem>();
-        GameSceneTray.Build(root.Transform, inventory);
+        var trayViews = GameSceneTray.Build(root.Transform, inventory);
         var board = GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
 
         var overlay = BuildOverlayCanvas();
         GameSceneRewardBar.Build(overlay.Transform, resourceConfig, board.Camera);
         var guides = GameSceneGuides.Build();
-        GameSceneBoosters.Build(overlay.Transform, guides.Vignette);
+        var boosterBar = GameSceneBoosters.Build(overlay.Transform, guides.Vignette);
 
         var manager = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
         manager.levelsDataConfig = levels;
         manager.resourceConfig = resourceConfig;
         manager.bgSound = new RandomSoundDefinition { sounds = { new SoundDefinition(SoundSynth.BackgroundLoop()) { loop = true } } };
+
+        GameSceneResults.Build(
+            overlay.Transform,
+            board.Camera,
+            manager,
+            resourceConfig,
+            ConfigLoader.Load<RewardIconConfig>(RewardIconConfigPath),
+            [board.GridParent.SceneObject, trayViews.SceneObject, boosterBar.SceneObject],
+            worldParent: root.Transform);
     }
 
     /// <summary>The screen-overlay canvas of the bars and panels; the guides have their own canvas above it.</summary>
