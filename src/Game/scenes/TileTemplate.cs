@@ -34,6 +34,13 @@ public static class TileTemplate
     /// <summary>Covered tiles read darker at a glance; with the covered picture and the half-transparent icon.</summary>
     private static readonly Color coveredBackground = new(0.78f, 0.76f, 0.74f);
 
+    /// <summary>A taken tile hops into the tray quickly, so fast players never wait on it, and sits a little smaller there.</summary>
+    private const float FlightSeconds = 0.5f;
+    private const float FlightDelaySeconds = 0.05f;
+    private const float FlightStartScale = 1.1f;
+    private const float FlightEndScale = 0.85f;
+    private const float FlightCurveHeight = 1.2f;
+
     private static AnimatorController? controller;
 
     /// <summary>A template that builds one tile; every tile it builds shares one tap sound set.</summary>
@@ -77,6 +84,9 @@ public static class TileTemplate
             animator.Controller = animatorController;
             var flight = root.AddComponent<FlyingIconView>();
             flight.spriteRenderer = icon;
+            flight.initialScale = FlightStartScale;
+            flight.finalScale = FlightEndScale;
+            flight.curveHeight = FlightCurveHeight;
 
             var tile = root.AddComponent<GameTile>();
             tile.resourceConfig = resourceConfig;
@@ -90,6 +100,8 @@ public static class TileTemplate
             tile.tileEnabledSprite = enabledSprite;
             tile.tileDisabledSprite = disabledSprite;
             tile.coveredBackgroundColor = coveredBackground;
+            tile.flyingIconDuration = FlightSeconds;
+            tile.flyingIconDelay = FlightDelaySeconds;
             return root;
         });
     }
