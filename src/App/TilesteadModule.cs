@@ -1,6 +1,7 @@
 using Game.Desktop;
 using Game.Scenes;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Input;
 
 namespace Tilestead.App;
 
@@ -21,6 +22,7 @@ public sealed class TilesteadModule : IGameModule
         desktopHost.CloseRequested += host.RequestClose;
         runtime.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        if (options.Autoplay) InstallBot(runtime);
         return options.Scene ?? SceneNames.Startup;
     }
 
@@ -28,5 +30,13 @@ public sealed class TilesteadModule : IGameModule
     {
         desktopHost?.Dispose();
         desktopHost = null;
+    }
+
+    /// <summary>The bot's taps replace the device, so it plays through the same input path a player's taps take.</summary>
+    private static void InstallBot(Runtime runtime)
+    {
+        var injector = new InputInjector();
+        runtime.InputSource = injector;
+        runtime.GetSystem<AutoplayBot>().Injector = injector;
     }
 }

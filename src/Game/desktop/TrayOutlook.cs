@@ -1,0 +1,31 @@
+using Inventory;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// The tray as a player sizes it up before a move. Tiles under a merge in flight are on their way out, so only the
+/// unmatched ones count against the tray's capacity: once they fill it, the game is lost (at once, or when the
+/// pending merges complete and the gaps close).
+/// </summary>
+public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int MatchedSlots, int ExtendedSlots, int Capacity)
+{
+    /// <summary>The tray takes one more tile now: a slot is free, or it may grow because merges are in flight.</summary>
+    public bool AcceptsTile => FreeSlots > 0 || (MatchedSlots > 0 && ExtendedSlots < MatchedSlots);
+
+    /// <summary>One more tile that completes no group fills the tray.</summary>
+    public bool IsOneFromFull => Unmatched >= Capacity - 1;
+
+    public static TrayOutlook Of(InventorySystem tray)
+    {
+        var slots = tray.InventorySlots;
+        int unmatched = 0, free = 0, matched = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.Matched) matched++;
+            else if (slot.Occupied) unmatched++;
+            else free++;
+        }
+        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slots.Count - tray.initialSlotCount), tray.initialSlotCount);
+    }
+}
