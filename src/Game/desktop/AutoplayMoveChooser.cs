@@ -7,8 +7,8 @@ namespace Game.Desktop;
 /// <summary>
 /// Ranks the free tiles the way a careful player would: a tile that would fill the tray without a merge goes last;
 /// before it, tiles that complete a group, then tiles whose group can still be completed from the free tiles, then
-/// kinds already waiting in the tray (most waiting first), then kinds with the most free tiles. Ties keep the board's
-/// order, so a ranking repeats exactly.
+/// kinds already waiting in the tray (most waiting first), then kinds with the most free tiles, then tiles of higher
+/// layers (taking them uncovers the most). Ties keep the board's order, so a ranking repeats exactly.
 /// </summary>
 public sealed class AutoplayMoveChooser
 {
@@ -33,7 +33,7 @@ public sealed class AutoplayMoveChooser
         {
             var tile = freeTiles[i];
             if (!tile.Interactable || tile.ResourceType == ResourceType.None) continue;
-            var key = KeyOf(tile.ResourceType, tray.ResourceCounts, outlook);
+            var key = KeyOf(tile.ResourceType, tray.ResourceCounts, outlook) << 8 | (long)Math.Clamp(tile.GridOrder, 0, 255);
             var at = ranked.Count;
             while (at > 0 && keys[at - 1] < key) at--;
             ranked.Insert(at, tile);

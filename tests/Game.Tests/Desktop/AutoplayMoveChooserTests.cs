@@ -56,6 +56,20 @@ public class AutoplayMoveChooserTests : GameTestBase
     }
 
     [Fact]
+    public void Of_otherwise_equal_moves_the_tile_on_the_higher_layer_goes_first()
+    {
+        var low = fixture.MakeTile(ResourceType.Leaf);
+        var high = fixture.MakeTile(ResourceType.Wood);
+        low.GridOrder = 1;
+        high.GridOrder = 3;
+        var ranked = new List<GameTile>();
+
+        new AutoplayMoveChooser().Rank([low, high], fixture.Tray, ranked);
+
+        Assert.Equal([high, low], ranked);
+    }
+
+    [Fact]
     public void Covered_tiles_are_never_ranked()
     {
         Assert.Equal("Leaf", Rank("Wood Wood", "Leaf", coveredKinds: "Wood"));
