@@ -1,29 +1,39 @@
 using System.Numerics;
-using Game.Messages;
 using Inventory;
+using MiniGame.Config;
 using Tile;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Input;
 using Tilestead.Engine.Physics;
+using Tilestead.Engine.UI;
+using Ui;
 
 namespace Game.Desktop;
 
 /// <summary>
-/// Plays the game through the real input path: it picks a move from what a player can see (the free tiles and the
-/// tray) and taps the tile's screen position through the injector, then lets a few frames pass before the next move.
-/// It reads no clock and draws no random numbers, so a headless run with a seed repeats exactly.
+/// Plays the game through the real input path, as a player would: it picks a move from what is on the screen (the
+/// free tiles, the tray, the booster bar, the result panels) and taps its screen position through the injector, then
+/// lets a few frames pass. On the result screens it skips once skipping is offered, else retries a loss and continues
+/// after a win; it confirms the quit popup; it uses a booster when the tray is one tile from full and no free tile
+/// completes a group. It reads no clock and draws no random numbers, so a headless run with a seed repeats exactly.
 /// </summary>
 public sealed class AutoplayBot : FrameSystem
 {
     /// <summary>Frames between the end of one tap and the next move: quick, like a player, but never within a flight.</summary>
     public const int MoveCooldownFrames = 8;
 
+    /// <summary>Frames a button must stay on screen before the bot presses it, so panels have come to rest.</summary>
+    public const int ButtonSettleFrames = 20;
+
     private readonly AutoplayMoveChooser chooser = new();
     private readonly List<GameTile> ranked = new();
     private readonly List<BoxCollider2D> hits = new();
     private GameBoardManager? board;
     private InventorySystem? tray;
+    private BoosterUiView? boosterBar;
+    private Button? settlingButton;
+    private int settledFrames;
     private int cooldown;
 
     public override FramePhase Phase => FramePhase.LateUpdate;
@@ -34,6 +44,9 @@ public sealed class AutoplayBot : FrameSystem
     /// <summary>Tiles tapped so far.</summary>
     public int Moves { get; private set; }
 
+    /// <summary>Buttons pressed so far (result screens, the quit popup, boosters).</summary>
+    public int ButtonPresses { get; private set; }
+
     public override void Step()
     {
         if (Injector is not { IsIdle: true } injector) return;
@@ -42,19 +55,48 @@ public sealed class AutoplayBot : FrameSystem
             cooldown--;
             return;
         }
+        var button = ButtonToPress();
+        if (button is not null)
+        {
+            if (button != settlingButton) (settlingButton, settledFrames) = (button, 0);
+            if (++settledFrames >= ButtonSettleFrames) Press(injector, button);
+            return;
+        }
+        settlingButton = null;
         if (GameState.IsGameOver || !GameState.IsInputEnabled) return;
+        PlayMove(injector);
+    }
+
+    /// <summary>The button a player must press before going on, if one is shown.</summary>
+    private Button? ButtonToPress()
+    {
+        // The booster tutorial holds the board's input until its booster is used.
+        if (!GameState.IsGameOver && !GameState.IsInputEnabled && Find(ref boosterBar)
+            && boosterBar!.TutorialShouldShow && !boosterBar.TutorialDone && boosterBar.BoosterTutorialView is { } taught
+            && IsShown(taught.boosterButton))
+            return taught.boosterButton;
+        return null;
+    }
+
+    private void PlayMove(InputInjector injector)
+    {
         if (!Find(ref board) || !Find(ref tray)) return;
+        var camera = Camera.Main;
+        if (camera is null) return;
         var outlook = TrayOutlook.Of(tray!);
         if (!outlook.AcceptsTile) return;
 
         chooser.Rank(board!.InteractableTiles, tray!, ranked);
-        var camera = Camera.Main;
-        if (camera is null) return;
+        var mustRescue = outlook.IsOneFromFull && (ranked.Count == 0 || !AutoplayMoveChooser.Completes(ranked[0].ResourceType, tray!));
+        if (mustRescue && BoosterToUse() is { } booster)
+        {
+            Press(injector, booster);
+            return;
+        }
         for (var i = 0; i < ranked.Count; i++)
         {
             var tile = ranked[i];
-            var screen = camera.WorldToScreenPoint(tile.Transform.Position);
-            var point = new Vector2(screen.X, screen.Y);
+            var point = ScreenPoints.OfWorld(camera, tile.Transform.Position);
             // A tile still flying to the tray can pass over the board; tap only where the chosen tile is on top.
             if (TopmostTileAt(camera, point) != tile) continue;
             injector.Tap(point);
@@ -63,6 +105,34 @@ public sealed class AutoplayBot : FrameSystem
             return;
         }
     }
+
+    /// <summary>Finish-match first (it takes a group off the board), else a shuffle; null when neither is left.</summary>
+    private Button? BoosterToUse()
+    {
+        if (!Find(ref boosterBar)) return null;
+        var views = boosterBar!.boosterViews;
+        Button? shuffle = null;
+        for (var i = 0; i < views.Length; i++)
+        {
+            if (views[i] is not { } view || GameState.GetBoosterCount(view.BoostType) <= 0 || !IsShown(view.boosterButton)) continue;
+            if (view.BoostType == BoostType.FinishMatch) return view.boosterButton;
+            if (view.BoostType == BoostType.Shuffle) shuffle ??= view.boosterButton;
+        }
+        return shuffle;
+    }
+
+    private void Press(InputInjector injector, Button button)
+    {
+        if (button.Transform is not RectTransform rect) return;
+        Log.Info($"autoplay: pressing {button.Name} after {Moves} moves");
+        injector.Tap(ScreenPoints.OfCentre(rect));
+        ButtonPresses++;
+        settlingButton = null;
+        cooldown = MoveCooldownFrames;
+    }
+
+    private static bool IsShown(Button? button) =>
+        button is not null && button.IsAlive && button.SceneObject.ActiveInHierarchy && button.IsInteractable();
 
     private static bool Find<T>(ref T? cached) where T : Component
     {
