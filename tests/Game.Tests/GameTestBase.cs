@@ -15,6 +15,13 @@ public abstract class GameTestBase : IDisposable
     protected GameTestBase()
     {
         Runtime = new Runtime();
+        ResetStatics();
+        Log.SetSinks(Logs);
+    }
+
+    /// <summary>Clears every run-wide holder, as a fresh start of the program would find them.</summary>
+    protected static void ResetStatics()
+    {
         MessageHub.ResetForTests();
         GameState.ResetForTests();
         StartupDataProvider.ResetForTests();
@@ -24,7 +31,6 @@ public abstract class GameTestBase : IDisposable
         TalvoMessageService.ResetForTests();
         HostCalls.ResetForTests();
         JavaBridge.ResetForTests();
-        Log.SetSinks(Logs);
     }
 
     protected Runtime Runtime { get; }

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Tilestead.App;
+
+namespace Tilestead.Game.Tests.EndToEnd;
+
+/// <summary>
+/// One headless run of the executable's composition, in this process, with the bot playing: the command line is the
+/// one a user would type, and the run leaves its exit code, its frame count and the host log behind.
+/// </summary>
+internal sealed class AutoplayRun
+{
+    private AutoplayRun(int exitCode, int frames, string[] hostLog)
+    {
+        ExitCode = exitCode;
+        Frames = frames;
+        HostLog = hostLog;
+    }
+
+    public int ExitCode { get; }
+    public int Frames { get; }
+
+    /// <summary>The lines the desktop host appended to its log, one envelope each.</summary>
+    public string[] HostLog { get; }
+
+    /// <param name="hostIn">Lines for --host-in, or null for none.</param>
+    public static AutoplayRun Play(int level, int seed, int frames, string[]? hostIn = null, params string[] extra)
+    {
+        var folder = Directory.CreateTempSubdirectory("tilestead-autoplay-").FullName;
+        try
+        {
+            var hostLog = Path.Combine(folder, "host.jsonl");
+            var args = new List<string>
+            {
+                "--headless", "--autoplay", "--stats", "--level", Invariant(level), "--seed", Invariant(seed), "--frames", Invariant(frames),
+                "--host-log", hostLog, "--prefs", Path.Combine(folder, "prefs.json"),
+            };
+            if (hostIn is not null)
+            {
+                var hostInPath = Path.Combine(folder, "host.in");
+                File.WriteAllLines(hostInPath, hostIn);
+                args.AddRange(["--host-in", hostInPath]);
+            }
+            args.AddRange(extra);
+            var options = AppCommandLine.TryParse(args.ToArray(), out var errors) ?? throw new ArgumentException(string.Join("; ", errors));
+            var output = new StringWriter();
+            var exitCode = GameHost.Run(options, new TilesteadModule(), output);
+            return new AutoplayRun(exitCode, FramesIn(output.ToString()), File.Exists(hostLog) ? File.ReadAllLines(hostLog) : []);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static int FramesIn(string stats)
+    {
+        foreach (var line in stats.Split('\n'))
+            if (line.StartsWith("frames: ", StringComparison.Ordinal)) return int.Parse(line["frames: ".Length..].Trim(), CultureInfo.InvariantCulture);
+        throw new InvalidOperationException("The run printed no frame count:\n" + stats);
+    }
+}
