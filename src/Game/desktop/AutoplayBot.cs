@@ -31,6 +31,8 @@ public sealed class AutoplayBot : FrameSystem
     private readonly List<BoxCollider2D> hits = new();
     private GameBoardManager? board;
     private InventorySystem? tray;
+    private GameManager? manager;
+    private ResultPresenter? results;
     private BoosterUiView? boosterBar;
     private Button? settlingButton;
     private int settledFrames;
@@ -70,6 +72,15 @@ public sealed class AutoplayBot : FrameSystem
     /// <summary>The button a player must press before going on, if one is shown.</summary>
     private Button? ButtonToPress()
     {
+        if (Find(ref manager) && manager!.confirmationPopup is { ActiveInHierarchy: true } popupObject
+            && popupObject.GetComponent<ConfirmationPopup>() is { } popup && IsShown(popup.confirmButton))
+            return popup.confirmButton;
+        if (Find(ref results))
+        {
+            if (IsShown(results!.skipButton)) return results.skipButton;
+            if (IsShown(results.retryButton)) return results.retryButton;
+            if (IsShown(results.continueButton)) return results.continueButton;
+        }
         // The booster tutorial holds the board's input until its booster is used.
         if (!GameState.IsGameOver && !GameState.IsInputEnabled && Find(ref boosterBar)
             && boosterBar!.TutorialShouldShow && !boosterBar.TutorialDone && boosterBar.BoosterTutorialView is { } taught

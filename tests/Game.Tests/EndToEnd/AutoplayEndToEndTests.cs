@@ -10,18 +10,36 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     private const string SentToHost = "Sending message to native code: ";
 
     [Fact]
-    public void The_bot_wins_level_1_and_the_same_seed_plays_the_same_game_again()
+    public void The_bot_wins_level_1_the_host_log_tells_start_win_and_finish_and_the_run_ends_by_itself()
     {
-        var first = AutoplayRun.Play(level: 1, seed: 1, frames: 20000);
-        var firstLog = Logs.Entries.Select(e => e.Message).ToList();
+        var run = AutoplayRun.Play(level: 1, seed: 1, frames: 20000);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.Frames < 20000, $"the run went on to the frame limit ({run.Frames})");
+        Assert.True(Logs.Contains(GameWon));
+        Assert.False(Logs.Contains(GameLost));
+        Assert.Equal(["Tracking minigame-started", "Tracking minigame-result win", "MiniGameFinish"], run.HostLog.Select(Describe));
+        using var finish = JsonDocument.Parse(run.HostLog[^1]);
+        var envelope = finish.RootElement;
+        Assert.True(envelope.GetProperty("won").GetBoolean());
+        // Level 1 starts with one shuffle, one finish-match and no new-slot booster, and the bot needed none.
+        Assert.Equal((1, 1, 0), (envelope.GetProperty("shuffleBoosterCount").GetInt32(),
+            envelope.GetProperty("finishMatchBoosterCount").GetInt32(), envelope.GetProperty("extraSlotBoosterCount").GetInt32()));
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game_again()
+    {
+        var first = AutoplayRun.Play(level: 5, seed: 3, frames: 20000);
+        var firstLog = Logs.Entries.ToList();
         Logs.Clear();
         ResetStatics();
-        var second = AutoplayRun.Play(level: 1, seed: 1, frames: 20000);
 
-        Assert.Equal(0, first.ExitCode);
-        Assert.Contains(GameWon, firstLog);
-        Assert.DoesNotContain(GameLost, firstLog);
-        Assert.Equal(firstLog, Logs.Entries.Select(e => e.Message));
+        var second = AutoplayRun.Play(level: 5, seed: 3, frames: 20000);
+
+        Assert.True(Logs.Contains(GameWon));
+        Assert.Equal(firstLog, Logs.Entries);
+        Assert.Equal(first.HostLog, second.HostLog);
         Assert.Equal(first.Frames, second.Frames);
     }
 
@@ -48,6 +66,26 @@ public sealed class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(0, run.ExitCode);
         Assert.True(Logs.Contains(GameLost));
         Assert.False(Logs.Contains(GameWon));
+        // One retry is allowed; the second loss offers the skip, which the bot takes.
+        Assert.Equal(
+            ["Tracking minigame-started", "Tracking minigame-result defeat", "Tracking minigame-started", "Tracking minigame-result defeat", "Tracking minigame-result skip"],
+            run.HostLog.Select(Describe));
+        Assert.True(Logs.Contains("retry-clicked"));
+        Assert.True(Logs.Contains("skip-clicked"));
+    }
+
+    [Fact]
+    public void The_page_s_close_request_opens_the_popup_and_confirming_it_reports_a_skip_and_an_unfinished_game()
+    {
+        var run = AutoplayRun.Play(level: 5, seed: 1, frames: 20000,
+            hostIn: ["wait 120", """page {"messageType":"showCloseConfirmationPopup"}"""]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(run.Frames < 20000, $"the run went on to the frame limit ({run.Frames})");
+        Assert.False(Logs.Contains(GameWon));
+        Assert.Equal(["Tracking minigame-started", "Tracking minigame-result skip", "MiniGameFinish"], run.HostLog.Select(Describe));
+        using var finish = JsonDocument.Parse(run.HostLog[^1]);
+        Assert.False(finish.RootElement.GetProperty("won").GetBoolean());
     }
 
     [Fact]
@@ -59,16 +97,21 @@ public sealed class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(3000, run.Frames);
         Assert.Empty(run.HostLog);
         Assert.True(Logs.Contains(GameWon));
-        var sent = Logs.Entries.Where(e => e.Message.StartsWith(SentToHost, StringComparison.Ordinal)).ToList();
-        Assert.Contains(sent, e => EventName(e.Message[SentToHost.Length..]) == "minigame-started");
+        var sent = Logs.Entries.Where(e => e.Message.StartsWith(SentToHost, StringComparison.Ordinal)).Select(e => Describe(e.Message[SentToHost.Length..]));
+        Assert.Equal(["Tracking minigame-started", "Tracking minigame-result win", "MiniGameFinish"], sent);
     }
 
-    /// <summary>The event name of a tracking envelope (its data is JSON inside a string), else null.</summary>
-    private static string? EventName(string envelope)
+    /// <summary>
+    /// An envelope in short: its type, and for tracking the event name and result. Every line must read as JSON, and a
+    /// tracking envelope's data must read as JSON again.
+    /// </summary>
+    private static string Describe(string envelope)
     {
         using var outer = JsonDocument.Parse(envelope);
-        if (outer.RootElement.GetProperty("type").GetString() != "Tracking") return null;
+        var type = outer.RootElement.GetProperty("type").GetString();
+        if (type != "Tracking") return type!;
         using var inner = JsonDocument.Parse(outer.RootElement.GetProperty("data").GetString()!);
-        return inner.RootElement.GetProperty("eventName").GetString();
+        var text = "Tracking " + inner.RootElement.GetProperty("eventName").GetString();
+        return inner.RootElement.GetProperty("data").TryGetProperty("result", out var result) ? text + " " + result.GetString() : text;
     }
 }
