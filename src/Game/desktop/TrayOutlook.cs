@@ -5,7 +5,9 @@ namespace Game.Desktop;
 /// <summary>
 /// The tray as a player sizes it up before a move. Tiles under a merge in flight are on their way out, so only the
 /// unmatched ones count against the tray's capacity: once they fill it, the game is lost (at once, or when the
-/// pending merges complete and the gaps close).
+/// pending merges complete and the gaps close). A forced extension (the finish-match booster's) keeps its slots until
+/// a merge completes, so without pending merges the capacity is the whole tray; with them, closing the gaps trims the
+/// tray back to its initial size.
 /// </summary>
 public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int MatchedSlots, int ExtendedSlots, int Capacity)
 {
@@ -26,6 +28,7 @@ public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int Matc
             else if (slot.Occupied) unmatched++;
             else free++;
         }
-        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slots.Count - tray.initialSlotCount), tray.initialSlotCount);
+        var capacity = matched == 0 ? Math.Max(slots.Count, tray.initialSlotCount) : tray.initialSlotCount;
+        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slots.Count - tray.initialSlotCount), capacity);
     }
 }

@@ -7,6 +7,7 @@ using MiniGame.Config;
 using Tile;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Input;
+using Tilestead.Engine.UI;
 using Util;
 
 namespace Tilestead.Game.Tests.Desktop;
@@ -23,6 +24,10 @@ public class AutoplayBotTests : GameTestBase
         tray = new SceneObject("Tray").AddComponent<InventorySystem>();
         tray.slotViewManager = new LeavingBoardViews();
         board = GameSceneBoard.Build(new ResourceConfig(), tray).BoardManager;
+        Runtime.GetSystem<EventSystem>();
+        var overlay = UiObject.Create("Overlay");
+        overlay.AddComponent<Canvas>();
+        GameSceneBoosters.Build(overlay.Transform, vignette: null);
         bot = Runtime.GetSystem<AutoplayBot>();
         bot.Injector = (InputInjector)Runtime.InputSource;
         taps = Record<TileClickedMessage>();
@@ -39,6 +44,23 @@ public class AutoplayBotTests : GameTestBase
         top.tiles.Add(new TileData(new Vector3Int(0, 0, 2), ResourceType.Meat));
         level.levelData.layerData.Add(bottom);
         level.levelData.layerData.Add(top);
+        return level;
+    }
+
+    /// <summary>Eight tiles of eight kinds in a row, and one finish-match and one shuffle to help out.</summary>
+    private static LevelConfig HopelessLevelWithBoosters()
+    {
+        var level = new LevelConfig { levelId = 1 };
+        var layer = new LayerData { layerId = 1, gridSize = new Vector2Int(8, 1) };
+        ResourceType[] row = [ResourceType.Wood, ResourceType.Leaf, ResourceType.Meat, ResourceType.Boots,
+            ResourceType.Fur, ResourceType.Horn, ResourceType.Vase, ResourceType.Wheel];
+        for (var x = 0; x < row.Length; x++) layer.tiles.Add(new TileData(new Vector3Int(x, 0, 1), row[x]));
+        level.levelData.layerData.Add(layer);
+        level.boosters =
+        [
+            new BoosterConfig { boostType = BoostType.Shuffle, initialAmount = 1 },
+            new BoosterConfig { boostType = BoostType.FinishMatch, initialAmount = 1 },
+        ];
         return level;
     }
 
@@ -77,6 +99,26 @@ public class AutoplayBotTests : GameTestBase
         GameState.IsInputEnabled = false;
         StepUntil(() => false, 120);
         Assert.Equal(2, taps.Count);
+    }
+
+    [Fact]
+    public void One_tile_from_a_full_tray_with_no_group_to_finish_the_bot_presses_the_boosters_it_has_before_the_last_tap()
+    {
+        var boosts = Record<UseBoostMessage>();
+        var overs = Record<GameOverMessage>();
+        // The game manager's part: a game over stops the play.
+        MessageHub.Subscribe<GameOverMessage>(_ => GameState.IsGameOver = true);
+        GameState.Initialize(HopelessLevelWithBoosters(), new ResourceConfig());
+
+        StepUntil(() => overs.Count > 0, 2000);
+
+        Assert.Equal([BoostType.FinishMatch, BoostType.Shuffle], boosts.Select(b => b.BoostType));
+        // The finish-match finds no pair on the board but leaves the slot it forced onto the tray, so the shuffle comes
+        // one tap later, and the eighth tap fills the tray.
+        Assert.Equal(["FinishMatch after 6 moves", "Shuffle after 7 moves"], Logs.Entries.Where(e => e.Message.StartsWith("autoplay: pressing Booster_")).Select(e => e.Message["autoplay: pressing Booster_".Length..]));
+        Assert.Equal(8, taps.Count);
+        Assert.Equal((0, 0), (GameState.GetBoosterCount(BoostType.FinishMatch), GameState.GetBoosterCount(BoostType.Shuffle)));
+        Assert.False(Assert.Single(overs).IsWin);
     }
 
     /// <summary>Takes a placed tile off the board at once and puts it in the tray, well below the board.</summary>

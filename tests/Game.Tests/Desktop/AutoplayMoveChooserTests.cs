@@ -70,6 +70,17 @@ public class AutoplayMoveChooserTests : GameTestBase
     }
 
     [Fact]
+    public void Slots_forced_onto_the_tray_count_until_a_merge_completes()
+    {
+        fixture.TapAll("Wood Leaf Meat Boots Fur Horn");
+        Assert.True(TrayOutlook.Of(fixture.Tray).IsOneFromFull);
+
+        fixture.Tray.TryExtendSlots(true, 1);
+
+        Assert.Equal((8, false), (TrayOutlook.Of(fixture.Tray).Capacity, TrayOutlook.Of(fixture.Tray).IsOneFromFull));
+    }
+
+    [Fact]
     public void Covered_tiles_are_never_ranked()
     {
         Assert.Equal("Leaf", Rank("Wood Wood", "Leaf", coveredKinds: "Wood"));
