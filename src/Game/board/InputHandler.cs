@@ -26,11 +26,13 @@ public sealed class InputHandler : Component
         if (camera is null || !camera.IsActiveAndEnabled) return;
 
         var world = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0f));
-        var tile = TopmostTileAt(new Vector2(world.X, world.Y));
+        var tile = TopmostTileAt(new Vector2(world.X, world.Y), hits);
         if (tile is not null) MessageHub.Publish(new TileClickedMessage(tile));
     }
 
-    private GameTile? TopmostTileAt(Vector2 point)
+    /// <summary>Of the tiles whose colliders contain <paramref name="point"/>, the one with the greatest drawing order.</summary>
+    /// <param name="hits">A reusable buffer, so the per-frame test allocates nothing.</param>
+    public static GameTile? TopmostTileAt(Vector2 point, List<BoxCollider2D> hits)
     {
         hits.Clear();
         Physics2D.OverlapPointAll(point, hits);

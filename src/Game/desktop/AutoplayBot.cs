@@ -156,20 +156,6 @@ public sealed class AutoplayBot : FrameSystem
     private GameTile? TopmostTileAt(Camera camera, Vector2 screen)
     {
         var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
-        hits.Clear();
-        Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), hits);
-        GameTile? topmost = null;
-        var topOrder = int.MinValue;
-        for (var i = 0; i < hits.Count; i++)
-        {
-            var tile = hits[i].SceneObject.GetComponent<GameTile>();
-            if (tile is null) continue;
-            var order = tile.SortingGroup?.SortingOrder ?? 0;
-            if (order < topOrder) continue;
-            topOrder = order;
-            topmost = tile;
-        }
-        hits.Clear();
-        return topmost;
+        return InputHandler.TopmostTileAt(new Vector2(world.X, world.Y), hits);
     }
 }
