@@ -13,10 +13,13 @@ out vec4 finalColor;
 
 void main()
 {
-    vec2 uv = gl_FragCoord.xy / max(_ScreenSize, vec2(1.0));
-    vec2 halfSize = max(_HighlightSize.xy * 0.5, vec2(1e-4));
-    float distance = length((uv - _HighlightPosition.xy) / halfSize);
-    float edge = max(_Smoothness, 1e-4) / min(halfSize.x, halfSize.y);
+    // Measured in pixels, so the hole keeps the element's shape on any screen and its rim is equally soft all round.
+    vec2 screen = max(_ScreenSize, vec2(1.0));
+    vec2 centre = _HighlightPosition.xy * screen;
+    vec2 halfSize = max(_HighlightSize.xy * 0.5 * screen, vec2(1.0));
+    float distance = length((gl_FragCoord.xy - centre) / halfSize);
+    // The soft rim is _Smoothness of the screen's width wide and lies just outside the hole, which stays fully clear.
+    float edge = max(_Smoothness * screen.x, 1.0) / min(halfSize.x, halfSize.y);
     float hole = 1.0 - smoothstep(1.0, 1.0 + edge, distance);
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     finalColor = vec4(_OverlayColor.rgb * base.rgb, _OverlayColor.a * base.a * (1.0 - hole));

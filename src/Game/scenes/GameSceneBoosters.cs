@@ -19,7 +19,10 @@ public static class GameSceneBoosters
     public const float ButtonSpacing = 270;
 
     /// <summary>Where the (mirrored) tutorial hand stands, from the button's centre, so its fingertip rests on the icon.</summary>
-    public static readonly Vector2 TutorialPointOffset = new(-125, -40);
+    public static readonly Vector2 TutorialPointOffset = new(-135, -26);
+
+    /// <summary>Widens the tutorial's spotlight so the count badge on the button's corner is lit too.</summary>
+    public const float TutorialSpotlightFactor = 1.15f;
 
     private static readonly (BoostType Kind, string Icon)[] buttons =
     [
@@ -65,6 +68,7 @@ public static class GameSceneBoosters
         bar.boosterUiRoot = root;
         bar.boosterViews = views;
         bar.tutorialVignette = vignette;
+        bar.vignetteFactor = TutorialSpotlightFactor;
         bar.boostUsedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Boost())] };
         bar.shuffleBoostUsedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Shuffle())] };
         return bar;

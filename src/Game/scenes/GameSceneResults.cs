@@ -26,6 +26,7 @@ public static class GameSceneResults
     public const string ConfirmBody = "Your progress in this level will be lost.";
     public const string ConfirmCaption = "Leave";
     public const string CancelCaption = "Stay";
+    public const string RewardsHeading = "Your rewards";
 
     /// <summary>The building stands where the board was; the camera zooms to a point just above it.</summary>
     public static readonly Vector3 BuildingPosition = new(0f, 1.2f, 0f);
@@ -34,8 +35,18 @@ public static class GameSceneResults
 
     public const int FireworkCount = 6;
 
+    private const string TilesFolder = "sprites/tiles/";
+    private const string TileBasePath = TilesFolder + "tile_base.png";
+    private static readonly string[] fullTrayTiles = ["red_mushroom", "strawberries", "leaf", "blueberries", "orange_mushroom", "wood", "pinkberries"];
+
+    /// <summary>Darkens the tray's wood for the rewards board, so the pale cards and the heading stand out on it.</summary>
+    private static readonly Color rewardsBoardTint = new(0.78f, 0.62f, 0.48f);
+
     /// <summary>Size of the building picture of the win panel once it has landed, in reference units.</summary>
     public static readonly Vector2 BuildingPictureSize = new(280f, 260f);
+
+    /// <summary>Height of the continue button on the win panel, in reference units from the centre.</summary>
+    private const float ContinueY = -440f;
 
     /// <summary>The quit confirmation draws over every other panel of the overlay, whatever is added after it.</summary>
     public const int ConfirmationSortingOrder = 500;
@@ -143,28 +154,37 @@ public static class GameSceneResults
 
     private static SceneObject BuildWinPanel(Transform parent, ResultPresenter presenter, out Button continueButton, out RectTransform chestTarget, out RectTransform buildingTarget)
     {
-        // No shade: the building and its end card play in the world behind this panel.
         var win = UiObject.CreateStretched("WinPanel", parent);
-        var banner = ResultWidgets.Panel("Banner", win.Transform, new Vector2(0f, 740f), new Vector2(900f, 240f));
-        var glow = UiObject.Create("Star", banner.Transform, new Vector2(0f, 120f), new Vector2(150f, 150f)).AddComponent<Image>();
-        glow.Sprite = UiSprites.Get("star");
-        glow.RaycastTarget = false;
-        ResultWidgets.Label("Title", banner.Transform, WinTitle, new Vector2(0f, -20f), new Vector2(840f, 120f), 76, ResultWidgets.TitleColor);
+        var shade = ResultWidgets.Dim(win.Transform);
 
-        chestTarget = (RectTransform)UiObject.Create("ChestTarget", win.Transform, new Vector2(0f, 300f), new Vector2(10f, 10f)).Transform;
+        var banner = ResultWidgets.Panel("Banner", win.Transform, new Vector2(0f, 540f), new Vector2(880f, 220f));
+        var star = UiObject.Create("Star", banner.Transform, new Vector2(0f, 118f), new Vector2(170f, 170f)).AddComponent<Image>();
+        star.Sprite = UiSprites.Get("star");
+        star.RaycastTarget = false;
+        ResultWidgets.Label("Title", banner.Transform, WinTitle, new Vector2(0f, -14f), new Vector2(820f, 120f), 80, ResultWidgets.TitleColor, bold: true);
+
+        // The chest rises from the bottom and opens where the continue button appears once it has gone.
+        chestTarget = (RectTransform)UiObject.Create("ChestTarget", win.Transform, new Vector2(0f, ContinueY), new Vector2(10f, 10f)).Transform;
         // The landed picture fills its target's rectangle, so the target has the picture's size.
-        buildingTarget = (RectTransform)UiObject.Create("BuildingTarget", win.Transform, new Vector2(0f, 430f), BuildingPictureSize).Transform;
+        buildingTarget = (RectTransform)UiObject.Create("BuildingTarget", win.Transform, new Vector2(0f, 280f), BuildingPictureSize).Transform;
 
-        var rewards = UiObject.Create("Rewards", win.Transform, new Vector2(0f, -130f), new Vector2(1000f, 280f));
+        // The cards settle on a wooden board, like the tiles on the tray.
+        var board = ResultWidgets.SlicedPicture("RewardsBoard", win.Transform, "tray_background", new Vector2(0f, 40f), new Vector2(980f, 460f));
+        board.GetComponent<Image>()!.Color = rewardsBoardTint;
+        ResultWidgets.Label("Heading", board.Transform, RewardsHeading, new Vector2(0f, 162f), new Vector2(800f, 80f), 54, ResultWidgets.HeadingOnWoodColor, bold: true);
+        var rewards = UiObject.Create("Rewards", board.Transform, new Vector2(0f, -36f), new Vector2(940f, 280f));
         rewards.AddComponent<RewardRowLayout>();
         presenter.rewardParent = rewards.Transform;
         presenter.rewardContainerTemplate = RewardContainerTemplate();
 
-        var nameLabel = ResultWidgets.Label("BuildingName", win.Transform, "", new Vector2(0f, -680f), new Vector2(900f, 100f), 64, Color.White);
+        var nameLabel = ResultWidgets.Label("BuildingName", win.Transform, "", new Vector2(0f, -250f), new Vector2(900f, 110f), 68, Color.White, bold: true);
         nameLabel.SceneObject.SetActive(false);
         presenter.buildingName = nameLabel;
 
-        continueButton = ResultWidgets.TextButton("ContinueButton", win.Transform, ContinueCaption, "green", new Vector2(0f, -820f), new Vector2(520f, 140f));
+        continueButton = ResultWidgets.TextButton("ContinueButton", win.Transform, ContinueCaption, "green", new Vector2(0f, ContinueY), new Vector2(620f, 170f), 64);
+        ResultWidgets.Pulse(continueButton);
+
+        win.AddComponent<ChestWinDressing>().chestOnly = [shade, board];
         return win;
     }
 
@@ -172,12 +192,40 @@ public static class GameSceneResults
     {
         var lose = UiObject.CreateStretched("LosePanel", parent);
         ResultWidgets.Dim(lose.Transform);
-        var panel = ResultWidgets.Panel("Panel", lose.Transform, new Vector2(0f, 40f), new Vector2(860f, 760f));
-        ResultWidgets.Label("Title", panel.Transform, LoseTitle, new Vector2(0f, 250f), new Vector2(780f, 110f), 72, ResultWidgets.TitleColor);
-        ResultWidgets.Label("Body", panel.Transform, LoseBody, new Vector2(0f, 120f), new Vector2(720f, 130f), 44, ResultWidgets.BodyColor);
-        retryButton = ResultWidgets.TextButton("RetryButton", panel.Transform, RetryCaption, "green", new Vector2(0f, -70f), new Vector2(540f, 140f));
-        skipButton = ResultWidgets.TextButton("SkipButton", panel.Transform, SkipCaption, "grey", new Vector2(0f, -240f), new Vector2(440f, 120f));
+        var panel = ResultWidgets.Panel("Panel", lose.Transform, new Vector2(0f, 140f), new Vector2(880f, 780f));
+        ResultWidgets.Label("Title", panel.Transform, LoseTitle, new Vector2(0f, 275f), new Vector2(800f, 110f), 76, ResultWidgets.TitleColor, bold: true);
+        BuildFullTrayPicture(panel.Transform, new Vector2(0f, 130f));
+        ResultWidgets.Label("Body", panel.Transform, LoseBody, new Vector2(0f, -5f), new Vector2(760f, 100f), 46, ResultWidgets.BodyColor);
+        retryButton = ResultWidgets.TextButton("RetryButton", panel.Transform, RetryCaption, "green", new Vector2(0f, -200f), new Vector2(580f, 170f), 64);
+        ResultWidgets.Pulse(retryButton);
+        // The way out sits under the panel, smaller and quieter, so the panel looks the same with or without it.
+        skipButton = ResultWidgets.TextButton("SkipButton", lose.Transform, SkipCaption, "grey", new Vector2(0f, -390f), new Vector2(440f, 130f), 50);
         return lose;
+    }
+
+    /// <summary>A small picture of what went wrong: the tray, every slot taken by a different tile and flagged red.</summary>
+    private static void BuildFullTrayPicture(Transform parent, Vector2 position)
+    {
+        const float slotSpacing = 82f;
+        var slotCount = fullTrayTiles.Length;
+        var tray = ResultWidgets.SlicedPicture("FullTray", parent, "tray_background", position, new Vector2(slotSpacing * slotCount + 34f, 120f));
+        tray.GetComponent<Image>()!.Color = rewardsBoardTint;
+        for (var i = 0; i < slotCount; i++)
+        {
+            var at = new Vector2((i - (slotCount - 1) * 0.5f) * slotSpacing, 0f);
+            Picture("Slot" + i, tray.Transform, UiSprites.Get("slot_frame"), at, new Vector2(74f, 86f));
+            Picture("Tile" + i, tray.Transform, UiSprites.GetAt(TileBasePath), at + new Vector2(0f, 2f), new Vector2(64f, 70f));
+            Picture("Icon" + i, tray.Transform, UiSprites.GetAt(TilesFolder + fullTrayTiles[i] + ".png"), at + new Vector2(0f, 4f), new Vector2(46f, 46f));
+            Picture("Warning" + i, tray.Transform, UiSprites.Get("tray_warning"), at, new Vector2(84f, 96f));
+        }
+    }
+
+    private static void Picture(string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
+    {
+        var image = UiObject.Create(name, parent, position, size).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
     }
 
     private static ConfirmationPopup BuildConfirmationPopup(Transform parent, out Button confirmButton, out Button cancelButton)
@@ -187,11 +235,12 @@ public static class GameSceneResults
         canvas.OverrideSorting = true;
         canvas.SortingOrder = ConfirmationSortingOrder;
         ResultWidgets.Dim(root.Transform);
-        var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 40f), new Vector2(860f, 620f));
-        ResultWidgets.Label("Title", panel.Transform, ConfirmTitle, new Vector2(0f, 190f), new Vector2(780f, 110f), 72, ResultWidgets.TitleColor);
-        ResultWidgets.Label("Body", panel.Transform, ConfirmBody, new Vector2(0f, 50f), new Vector2(720f, 130f), 44, ResultWidgets.BodyColor);
-        confirmButton = ResultWidgets.TextButton("ConfirmButton", panel.Transform, ConfirmCaption, "red", new Vector2(-190f, -170f), new Vector2(340f, 130f));
-        cancelButton = ResultWidgets.TextButton("CancelButton", panel.Transform, CancelCaption, "green", new Vector2(190f, -170f), new Vector2(340f, 130f));
+        var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 60f), new Vector2(880f, 600f));
+        ResultWidgets.Label("Title", panel.Transform, ConfirmTitle, new Vector2(0f, 180f), new Vector2(800f, 110f), 76, ResultWidgets.TitleColor, bold: true);
+        ResultWidgets.Label("Body", panel.Transform, ConfirmBody, new Vector2(0f, 55f), new Vector2(760f, 110f), 46, ResultWidgets.BodyColor);
+        // Staying is the safe choice and the one drawn as the way on; leaving is red, so it is never pressed by habit.
+        confirmButton = ResultWidgets.TextButton("ConfirmButton", panel.Transform, ConfirmCaption, "red", new Vector2(-195f, -150f), new Vector2(350f, 150f));
+        cancelButton = ResultWidgets.TextButton("CancelButton", panel.Transform, CancelCaption, "green", new Vector2(195f, -150f), new Vector2(350f, 150f));
         var popup = root.AddComponent<ConfirmationPopup>();
         popup.confirmButton = confirmButton;
         popup.cancelButton = cancelButton;
@@ -202,10 +251,10 @@ public static class GameSceneResults
     /// <summary>A reward slot of the win panel: a card-sized frame that the dealt card settles into.</summary>
     private static Template RewardContainerTemplate() => new("RewardContainer", parent =>
     {
-        var container = UiObject.Create("RewardContainer", parent, Vector2.Zero, new Vector2(200f, 256f));
+        var container = UiObject.Create("RewardContainer", parent, Vector2.Zero, new Vector2(260f, 320f));
         var glow = container.AddComponent<Image>();
         glow.Sprite = UiSprites.Get("glow");
-        glow.Color = new Color(1f, 0.95f, 0.7f, 0.55f);
+        glow.Color = new Color(1f, 0.85f, 0.45f, 0.7f);
         glow.RaycastTarget = false;
         container.SetActive(false);
         return container;

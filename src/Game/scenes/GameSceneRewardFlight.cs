@@ -31,8 +31,8 @@ public static class GameSceneRewardFlight
     public const float HideSeconds = 0.45f;
     public const float CardFlipSeconds = 0.35f;
 
-    /// <summary>Where the chest starts, below the centre of the reference layout, in reference pixels.</summary>
-    public static readonly Vector2 StartPosition = new(0, -620);
+    /// <summary>Where the chest starts, at the foot of the reference layout and half out of sight, in reference pixels.</summary>
+    public static readonly Vector2 StartPosition = new(0, -800);
     public static readonly Vector2 ChestTargetPosition = new(0, 260);
     public static readonly Vector2 BuildingTargetPosition = new(0, 360);
     public static readonly Vector2 ChestSize = new(320, 300);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
 using Tilestead.Engine.UI;
 
 namespace Game.Scenes;
@@ -7,10 +9,19 @@ namespace Game.Scenes;
 /// <summary>The panels, labels and buttons of the result screens, built on the 1080×1920 reference layout.</summary>
 internal static class ResultWidgets
 {
+    public const string BoldFontPath = "fonts/default-bold.ttf";
+    public const string PulseClip = "Pulse";
+
     public static readonly Color TitleColor = new(0.36f, 0.22f, 0.12f);
     public static readonly Color BodyColor = new(0.45f, 0.32f, 0.22f);
+    public static readonly Color HeadingOnWoodColor = new(1f, 0.93f, 0.78f);
     public static readonly Color ButtonTextColor = Color.White;
-    public static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Light buttons (grey) carry a dark caption; white on them is hard to read.</summary>
+    public static readonly Color LightButtonTextColor = new(0.33f, 0.29f, 0.26f);
+
+    /// <summary>A cool, dark shade: the scene behind recedes, the warm panels in front stand out.</summary>
+    public static readonly Color DimColor = new(0.03f, 0.04f, 0.1f, 0.62f);
 
     /// <summary>A full-screen shade that also keeps taps from reaching what lies behind it.</summary>
     public static SceneObject Dim(Transform parent)
@@ -20,19 +31,25 @@ internal static class ResultWidgets
         return dim;
     }
 
-    public static SceneObject Panel(string name, Transform parent, Vector2 position, Vector2 size)
+    public static SceneObject Panel(string name, Transform parent, Vector2 position, Vector2 size) =>
+        SlicedPicture(name, parent, "panel", position, size);
+
+    /// <summary>A nine-sliced picture of sprites/ui that catches no taps.</summary>
+    public static SceneObject SlicedPicture(string name, Transform parent, string picture, Vector2 position, Vector2 size)
     {
         var panel = UiObject.Create(name, parent, position, size);
         var image = panel.AddComponent<Image>();
-        image.Sprite = UiSprites.Get("panel");
+        image.Sprite = UiSprites.Get(picture);
         image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
         return panel;
     }
 
-    public static Text Label(string name, Transform parent, string text, Vector2 position, Vector2 size, int fontSize, Color color)
+    public static Text Label(string name, Transform parent, string text, Vector2 position, Vector2 size, int fontSize, Color color, bool bold = false)
     {
         var obj = UiObject.Create(name, parent, position, size);
         var label = obj.AddComponent<Text>();
+        if (bold) label.Font = Font.Load(BoldFontPath);
         label.Value = text;
         label.FontSize = fontSize;
         label.Color = color;
@@ -41,8 +58,8 @@ internal static class ResultWidgets
         return label;
     }
 
-    /// <summary>A nine-sliced button (picture "button_" + <paramref name="colour"/>) with a centred caption.</summary>
-    public static Button TextButton(string name, Transform parent, string caption, string colour, Vector2 position, Vector2 size)
+    /// <summary>A nine-sliced button (picture "button_" + <paramref name="colour"/>) with a centred bold caption.</summary>
+    public static Button TextButton(string name, Transform parent, string caption, string colour, Vector2 position, Vector2 size, int fontSize = 56)
     {
         var obj = UiObject.Create(name, parent, position, size);
         var image = obj.AddComponent<Image>();
@@ -50,9 +67,19 @@ internal static class ResultWidgets
         image.Type = ImageType.Sliced;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        var captionColour = colour == "grey" ? LightButtonTextColor : ButtonTextColor;
         // The caption sits a little above the centre: the picture's bottom edge is its shadow.
-        Label("Caption", obj.Transform, caption, new Vector2(0f, 4f), size - new Vector2(40f, 30f), 52, ButtonTextColor);
+        Label("Caption", obj.Transform, caption, new Vector2(0f, 6f), size - new Vector2(40f, 30f), fontSize, captionColour, bold: true);
         return button;
+    }
+
+    /// <summary>A slow, gentle swell that marks a button as the way on; it starts whenever the button is shown.</summary>
+    public static void Pulse(Button button)
+    {
+        var pulse = button.SceneObject.AddComponent<ClipAnimation>();
+        pulse.AddClip(new AnimationClip(PulseClip, 1.3f).Looping()
+            .Scale("", KeyInterpolation.Linear, (0f, Vector3.One), (0.65f, new Vector3(1.05f, 1.05f, 1f)), (1.3f, Vector3.One)));
+        pulse.PlayAutomatically = true;
     }
 
     public static Button IconButton(string name, Transform parent, string picture, Vector2 size)
