@@ -23,9 +23,6 @@ public static class GameSceneGuides
 
     private const float HandPictureSize = 170;
 
-    /// <summary>A deep night blue rather than black: the screen goes quiet but stays readable around the spotlight.</summary>
-    private static readonly Color vignetteColor = new(0.02f, 0.03f, 0.09f, 0.62f);
-
     // Fingertip of hand.png measured from the picture's centre, at the size the hand is drawn.
     private static readonly Vector2 pictureFingertip = new(-20, 75);
     private const float TapTiltDegrees = 40;
@@ -71,7 +68,6 @@ public static class GameSceneGuides
         image.RaycastTarget = false;
         image.Material = LoadVignetteMaterial();
         var vignette = obj.AddComponent<TutorialVignette>();
-        vignette.overlayColor = vignetteColor;
         vignette.vignetteMaterial = image.Material;
         vignette.canvasRect = canvasRect;
         obj.SetActive(false);
