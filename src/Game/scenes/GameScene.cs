@@ -29,7 +29,10 @@ public static class GameScene
         var overlay = BuildOverlayCanvas();
         GameSceneRewardBar.Build(overlay.Transform, resourceConfig, board.Camera);
         var guides = GameSceneGuides.Build();
-        var boosterBar = GameSceneBoosters.Build(overlay.Transform, guides.Vignette);
+        // The bar hides itself on levels without boosters; the end-of-level views hide and show its holder instead, so
+        // showing the in-game elements again never brings back a bar the level does not have.
+        var boosterHolder = UiObject.CreateStretched("BoosterBarHolder", overlay.Transform);
+        GameSceneBoosters.Build(boosterHolder.Transform, guides.Vignette);
 
         var manager = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
         manager.levelsDataConfig = levels;
@@ -42,7 +45,7 @@ public static class GameScene
             manager,
             resourceConfig,
             ConfigLoader.Load<RewardIconConfig>(RewardIconConfigPath),
-            [board.GridParent.SceneObject, trayViews.SceneObject, boosterBar.SceneObject],
+            [board.GridParent.SceneObject, trayViews.SceneObject, boosterHolder],
             worldParent: root.Transform);
     }
 
