@@ -29,9 +29,9 @@ public static class GameSceneResults
     public const string RewardsHeading = "Your rewards";
 
     /// <summary>The building stands where the board was; the camera zooms to a point just above it.</summary>
-    public static readonly Vector3 BuildingPosition = new(0f, 1.2f, 0f);
-    public static readonly Vector3 ZoomTargetOffset = new(0f, 0.8f, 0f);
-    public const float BuildingScale = 1.2f;
+    public static readonly Vector3 BuildingPosition = new(0f, 0f, 0f);
+    public static readonly Vector3 ZoomTargetOffset = new(0f, -0.2f, 0f);
+    public const float BuildingScale = 1.6f;
 
     public const int FireworkCount = 6;
 
@@ -47,6 +47,10 @@ public static class GameSceneResults
 
     /// <summary>Height of the continue button on the win panel, in reference units from the centre.</summary>
     private const float ContinueY = -440f;
+    private const float BuildingNameY = -285f;
+
+    /// <summary>The end card's zoom: the upgraded building fills the band between the title and its name.</summary>
+    public const float EndCardOrthographicSize = 5f;
 
     /// <summary>The quit confirmation draws over every other panel of the overlay, whatever is added after it.</summary>
     public const int ConfirmationSortingOrder = 500;
@@ -121,6 +125,7 @@ public static class GameSceneResults
             zoomTarget.Transform.LocalPosition = ZoomTargetOffset / BuildingScale;
             var zoom = camera.GetComponent<CameraZoomToTarget>() ?? camera.SceneObject.AddComponent<CameraZoomToTarget>();
             zoom.targetObject = zoomTarget;
+            zoom.finalOrthographicSize = EndCardOrthographicSize;
             var scaler = camera.GetComponent<CameraScaler>() ?? camera.SceneObject.AddComponent<CameraScaler>();
             scaler.mainCamera = camera;
 
@@ -167,6 +172,7 @@ public static class GameSceneResults
         chestTarget = (RectTransform)UiObject.Create("ChestTarget", win.Transform, new Vector2(0f, ContinueY), new Vector2(10f, 10f)).Transform;
         // The landed picture fills its target's rectangle, so the target has the picture's size.
         buildingTarget = (RectTransform)UiObject.Create("BuildingTarget", win.Transform, new Vector2(0f, 280f), BuildingPictureSize).Transform;
+        buildingTarget.SceneObject.AddComponent<HiddenAtEndCard>();
 
         // The cards settle on a wooden board, like the tiles on the tray.
         var board = ResultWidgets.SlicedPicture("RewardsBoard", win.Transform, "tray_background", new Vector2(0f, 40f), new Vector2(980f, 460f));
@@ -177,7 +183,7 @@ public static class GameSceneResults
         presenter.rewardParent = rewards.Transform;
         presenter.rewardContainerTemplate = RewardContainerTemplate();
 
-        var nameLabel = ResultWidgets.Label("BuildingName", win.Transform, "", new Vector2(0f, -250f), new Vector2(900f, 110f), 68, Color.White, bold: true);
+        var nameLabel = ResultWidgets.Label("BuildingName", win.Transform, "", new Vector2(0f, BuildingNameY), new Vector2(900f, 110f), 68, Color.White, bold: true);
         nameLabel.SceneObject.SetActive(false);
         presenter.buildingName = nameLabel;
 

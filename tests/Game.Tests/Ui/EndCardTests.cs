@@ -36,6 +36,8 @@ public sealed class EndCardTests : GameTestBase
         Assert.Empty(endCards);
         Assert.True(building.IsInvoking(nameof(BuildingProgress.UpdateBuildingSprite)));
         Assert.True(f.StepUntil(() => endCards.Count == 1, 40));
+        // The landed picture gives way to the upgraded building in the world.
+        Assert.False(f.Parts.BuildingTarget.SceneObject.ActiveSelf);
         Assert.Equal(ResultsFixture.BuildingStage2, building.buildingRenderer.Sprite!.Name);
 
         Assert.True(f.Parts.Fireworks.IsCelebrating);
@@ -43,7 +45,8 @@ public sealed class EndCardTests : GameTestBase
         StepFrames(70);
         var target = f.Parts.CameraZoom.targetObject!.Transform.Position;
         Assert.Equal(new Vector3(target.X, target.Y, -10f), f.Camera.Transform.Position);
-        Assert.Equal(3f, f.Camera.OrthographicSize);
+        Assert.Equal(f.Parts.CameraZoom.finalOrthographicSize, f.Camera.OrthographicSize);
+        Assert.Equal(GameSceneResults.EndCardOrthographicSize, f.Camera.OrthographicSize);
         StepFrames(300);
         Assert.Single(endCards);
         Assert.Single(collections);
