@@ -20,8 +20,7 @@ public sealed class TilesteadModule : IGameModule
             NoHost = options.NoHost,
         });
         desktopHost.CloseRequested += host.RequestClose;
-        runtime.Scenes.Register(SceneNames.Startup, StartupScene.Build);
-        runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime);
         return options.Scene ?? SceneNames.Startup;
     }

@@ -22,4 +22,13 @@ public class ArchitectureTests
         Assert.DoesNotContain("Tilestead.Engine.Raylib", refs);
         Assert.DoesNotContain(refs, r => r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void Scene_builders_hold_no_components()
+    {
+        var components = typeof(global::Game.GameAssembly).Assembly.GetTypes()
+            .Where(t => t.Namespace == "Game.Scenes" && t.IsSubclassOf(typeof(Tilestead.Engine.Core.Component)))
+            .Select(t => t.Name);
+        Assert.Empty(components);
+    }
 }

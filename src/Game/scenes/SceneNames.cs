@@ -1,5 +1,6 @@
 namespace Game.Scenes;
 
+/// <summary>The names scenes are registered, loaded and unloaded by.</summary>
 public static class SceneNames
 {
     public const string Startup = "Startup";

@@ -1,4 +1,5 @@
 using Client;
+using Game.Scenes;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
 using Tutorial;
@@ -9,7 +10,6 @@ using Tutorial;
 /// </summary>
 public sealed class StartupController : Component
 {
-    public const string GameSceneName = "Game";
 
     public TutorialController? tutorialController;
     public List<SceneObject> tutorialUi = new();
@@ -24,7 +24,7 @@ public sealed class StartupController : Component
             return;
         }
         foreach (var element in tutorialUi) element?.SetActive(false);
-        var load = Scenes.LoadAdditiveAsync(GameSceneName);
+        var load = Scenes.LoadAdditiveAsync(SceneNames.Game);
         load.Completed += _ => tutorialController?.FadeIn();
     }
 

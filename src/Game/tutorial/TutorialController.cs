@@ -1,3 +1,4 @@
+using Game.Scenes;
 using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
@@ -13,7 +14,6 @@ public sealed class TutorialController : Component
 {
     public const string FadeOutClip = "FadeOutAnimation";
     public const string FadeInClip = "FadeInAnimation";
-    public const string GameSceneName = "Game";
 
     public ClipAnimation? fadeAnimation;
     public SceneObject? debugUi;
@@ -33,7 +33,7 @@ public sealed class TutorialController : Component
     public void Play()
     {
         Log.Warning("The tutorial is not available in this build; starting the game scene.");
-        LoadOperation = Scenes.LoadAdditiveAsync(GameSceneName);
+        LoadOperation = Scenes.LoadAdditiveAsync(SceneNames.Game);
         LoadOperation.Completed += _ => FadeIn();
     }
 

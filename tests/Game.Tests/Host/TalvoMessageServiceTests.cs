@@ -1,6 +1,7 @@
 using Client;
 using Game;
 using Game.Messages;
+using Game.Scenes;
 using TalvoNative.Communication;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
@@ -25,14 +26,14 @@ public class TalvoMessageServiceTests : GameTestBase
     {
         var host = new RecordingHost();
         StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":4}""");
-        Runtime.Scenes.Register("Startup", _ => new SceneObject(HostObjectNames.MessageService).AddComponent<TalvoMessageService>());
-        Runtime.Scenes.Register("Game", _ => new SceneObject(HostObjectNames.MessageService).AddComponent<TalvoMessageService>());
-        Runtime.Scenes.Load("Startup");
+        Runtime.Scenes.Register(SceneNames.Startup, _ => new SceneObject(HostObjectNames.MessageService).AddComponent<TalvoMessageService>());
+        Runtime.Scenes.Register(SceneNames.Game, _ => new SceneObject(HostObjectNames.MessageService).AddComponent<TalvoMessageService>());
+        Runtime.Scenes.Load(SceneNames.Startup);
         var first = TalvoMessageService.Instance!;
         StepFrames(1);
-        Scenes.LoadAdditiveAsync("Game");
+        Scenes.LoadAdditiveAsync(SceneNames.Game);
         StepFrames(3);
-        Scenes.UnloadAsync("Startup");
+        Scenes.UnloadAsync(SceneNames.Startup);
         StepFrames(3);
 
         MessageHub.Publish(new MiniGameFinishedMessage(true, 2, 1, 0));

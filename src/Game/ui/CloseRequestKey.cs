@@ -1,8 +1,9 @@
+using Game;
 using Game.Messages;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Input;
 
-namespace Game.Scenes;
+namespace Ui;
 
 /// <summary>
 /// Escape on the desktop asks to close the game, as the page's close request does; pressed again while the

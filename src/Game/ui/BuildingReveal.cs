@@ -1,9 +1,10 @@
+using Game;
 using Game.Messages;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Tweening;
 
-namespace Game.Scenes;
+namespace Ui;
 
 /// <summary>
 /// Keeps the world picture of the earned building out of sight during play and brings it in where the board was

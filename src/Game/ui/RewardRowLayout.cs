@@ -2,7 +2,7 @@ using System.Numerics;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
 
-namespace Game.Scenes;
+namespace Ui;
 
 /// <summary>Lays the active child rectangles out in one centred row, spaced evenly, whenever the hierarchy changes.</summary>
 public sealed class RewardRowLayout : Component

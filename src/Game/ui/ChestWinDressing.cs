@@ -1,7 +1,7 @@
 using Game;
 using Tilestead.Engine.Core;
 
-namespace Game.Scenes;
+namespace Ui;
 
 /// <summary>
 /// Shows the win panel's dressing for a chest (the shade behind the panel, the rewards board) each time the panel

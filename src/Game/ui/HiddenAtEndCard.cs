@@ -1,7 +1,8 @@
+using Game;
 using Game.Messages;
 using Tilestead.Engine.Core;
 
-namespace Game.Scenes;
+namespace Ui;
 
 /// <summary>
 /// Hides its object when the end card is announced and shows it again at the next session start. On the win panel it

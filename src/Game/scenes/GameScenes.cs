@@ -1,0 +1,13 @@
+using Tilestead.Engine.SceneManagement;
+
+namespace Game.Scenes;
+
+/// <summary>Every scene of the game under its name; the executable registers them once before the first scene loads.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneSystem scenes)
+    {
+        scenes.Register(SceneNames.Startup, StartupScene.Build);
+        scenes.Register(SceneNames.Game, GameScene.Build);
+    }
+}
