@@ -1,5 +1,6 @@
 using Tilestead.Engine.Input;
 using Rl = Raylib_cs.Raylib;
+using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Tilestead.Engine.Raylib;
 
@@ -12,7 +13,8 @@ public sealed class RaylibInputSource : IInputSource
         var position = touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
         state.PointerPosition = ScreenFlip.Flip(position, Rl.GetScreenHeight());
         state.PointerHeld = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        state.RightPressed = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Right);
+        state.RightHeld = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        state.Modifiers = HeldModifiers();
         state.Scroll = Rl.GetMouseWheelMove();
 
         var keys = KeyMap.Keys;
@@ -21,10 +23,21 @@ public sealed class RaylibInputSource : IInputSource
             if (Rl.IsKeyPressed(keys[i].Raylib) && !state.IsKeyPressed(keys[i].Engine)) state.PressKey(keys[i].Engine);
         }
 
+        // A shortcut (Ctrl+S) is no text; the character queue is still drained so it does not arrive later.
+        var typing = (state.Modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) == 0;
         for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
         {
-            if (IsTypeable(codepoint)) state.Type((char)codepoint);
+            if (typing && IsTypeable(codepoint)) state.Type((char)codepoint);
         }
+    }
+
+    private static KeyModifiers HeldModifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Rl.IsKeyDown(RlKey.LeftControl) || Rl.IsKeyDown(RlKey.RightControl)) held |= KeyModifiers.Control;
+        if (Rl.IsKeyDown(RlKey.LeftShift) || Rl.IsKeyDown(RlKey.RightShift)) held |= KeyModifiers.Shift;
+        if (Rl.IsKeyDown(RlKey.LeftAlt) || Rl.IsKeyDown(RlKey.RightAlt)) held |= KeyModifiers.Alt;
+        return held;
     }
 
     private static bool IsTypeable(int codepoint) =>

@@ -12,7 +12,12 @@ public static class Input
     public static bool PointerPressed => State.PointerPressed;
     public static bool PointerHeld => State.PointerHeld;
     public static bool PointerReleased => State.PointerReleased;
+    public static bool RightHeld => State.RightHeld;
     public static bool RightPressed => State.RightPressed;
+    public static bool RightReleased => State.RightReleased;
+    public static KeyModifiers Modifiers => State.Modifiers;
+    public static float Scroll => State.Scroll;
     public static bool AnyKeyPressed => State.AnyKeyPressed;
     public static bool IsKeyPressed(Key key) => State.IsKeyPressed(key);
+    public static bool IsKeyPressed(Key key, KeyModifiers modifiers) => State.IsKeyPressed(key, modifiers);
 }

@@ -8,34 +8,50 @@ public sealed class InputState
     private readonly List<Key> keysPressed = new();
     private readonly List<char> typed = new();
     private bool wasHeld;
+    private bool wasRightHeld;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
-    public bool RightPressed { get; set; }
+
+    /// <summary>The right (secondary) mouse button; its pressed and released edges follow from it like the left's.</summary>
+    public bool RightHeld { get; set; }
+    public bool RightPressed { get; private set; }
+    public bool RightReleased { get; private set; }
+
+    /// <summary>Modifier keys held this frame.</summary>
+    public KeyModifiers Modifiers { get; set; }
+
+    /// <summary>Wheel movement this frame; positive away from the user.</summary>
     public float Scroll { get; set; }
     public IReadOnlyList<Key> KeysPressed => keysPressed;
     public IReadOnlyList<char> TypedCharacters => typed;
     public bool AnyKeyPressed => keysPressed.Count > 0 || typed.Count > 0 || PointerPressed || RightPressed;
 
     public bool IsKeyPressed(Key key) => keysPressed.Contains(key);
+
+    /// <summary>The key went down this frame with exactly these modifiers held (Ctrl+Z is not Ctrl+Shift+Z).</summary>
+    public bool IsKeyPressed(Key key, KeyModifiers modifiers) => Modifiers == modifiers && keysPressed.Contains(key);
+
     public void PressKey(Key key) => keysPressed.Add(key);
     public void Type(char c) => typed.Add(c);
 
     internal void BeginFrame()
     {
         wasHeld = PointerHeld;
+        wasRightHeld = RightHeld;
         keysPressed.Clear();
         typed.Clear();
-        RightPressed = false;
         Scroll = 0;
     }
 
-    /// <summary>Derives pressed and released edges from the held state the source set this frame.</summary>
+    /// <summary>Derives the buttons' pressed and released edges from the held state the source set this frame.</summary>
     internal void EndPoll()
     {
         PointerPressed = PointerHeld && !wasHeld;
         PointerReleased = !PointerHeld && wasHeld;
+        RightPressed = RightHeld && !wasRightHeld;
+        RightReleased = !RightHeld && wasRightHeld;
     }
 }
