@@ -3,12 +3,14 @@ using Tilestead.Engine.Core;
 namespace Tilestead.Engine.Animation;
 
 /// <summary>
-/// Plays named clips on its object, one at a time: starting a clip replaces the one that plays. Disabling the
-/// component stops playback and leaves the pose where it is.
+/// Plays named clips on its object. <see cref="Play(string)"/> replaces whatever plays; <see cref="PlayAlongside"/>
+/// starts a clip next to the ones that play, for clips that animate different objects and may be started in the same
+/// frame (each then runs to its own end). Disabling the component stops playback and leaves the pose where it is.
 /// </summary>
 public sealed class ClipAnimation : Component, IAnimationStepper
 {
-    private ClipPlayback? playback;
+    private readonly List<ClipPlayback> playbacks = new();
+    private ClipPlayback? current;
 
     public List<AnimationClip> Clips { get; } = new();
 
@@ -24,11 +26,15 @@ public sealed class ClipAnimation : Component, IAnimationStepper
     public float Speed { get; set; } = 1f;
 
     /// <summary>True while any clip plays; a once-clip stops on its end.</summary>
-    public bool IsPlaying() => playback is { IsPlaying: true };
+    public bool IsPlaying()
+    {
+        for (var i = 0; i < playbacks.Count; i++)
+            if (playbacks[i].IsPlaying) return true;
+        return false;
+    }
 
-    public AnimationClip? CurrentClip => playback?.Clip;
-
-    private ClipPlayback Playback => playback ??= new ClipPlayback(SceneObject);
+    /// <summary>The clip started last.</summary>
+    public AnimationClip? CurrentClip => current?.Clip;
 
     public ClipAnimation AddClip(AnimationClip clip)
     {
@@ -46,7 +52,12 @@ public sealed class ClipAnimation : Component, IAnimationStepper
 
     public bool HasClip(string name) => GetClip(name) is not null;
 
-    public bool IsPlaying(string name) => playback is { IsPlaying: true } p && p.Clip!.Name == name;
+    public bool IsPlaying(string name)
+    {
+        for (var i = 0; i < playbacks.Count; i++)
+            if (playbacks[i] is { IsPlaying: true } p && p.Clip!.Name == name) return true;
+        return false;
+    }
 
     /// <summary>Plays the default clip from its start; false when there is none.</summary>
     public bool Play()
@@ -57,7 +68,7 @@ public sealed class ClipAnimation : Component, IAnimationStepper
             Log.Warning($"ClipAnimation on '{Name}' has no clip to play.");
             return false;
         }
-        Playback.Start(clip);
+        StartAlone(clip);
         return true;
     }
 
@@ -66,12 +77,38 @@ public sealed class ClipAnimation : Component, IAnimationStepper
     {
         var clip = Find(name, "play");
         if (clip is null) return false;
-        Playback.Start(clip);
+        StartAlone(clip);
+        return true;
+    }
+
+    /// <summary>
+    /// Plays the named clip from its start without stopping the others (the same clip already playing restarts);
+    /// false (with a warning) for an unknown name.
+    /// </summary>
+    public bool PlayAlongside(string name)
+    {
+        var clip = Find(name, "play");
+        if (clip is null) return false;
+        ClipPlayback? slot = null;
+        for (var i = 0; i < playbacks.Count && slot is null; i++)
+            if (playbacks[i].IsPlaying && playbacks[i].Clip == clip) slot = playbacks[i];
+        for (var i = 0; i < playbacks.Count && slot is null; i++)
+            if (!playbacks[i].IsPlaying) slot = playbacks[i];
+        if (slot is null)
+        {
+            slot = new ClipPlayback(SceneObject);
+            playbacks.Add(slot);
+        }
+        current = slot;
+        slot.Start(clip);
         return true;
     }
 
     /// <summary>Stops playback; the object keeps the pose it has.</summary>
-    public void Stop() => playback?.Stop();
+    public void Stop()
+    {
+        for (var i = 0; i < playbacks.Count; i++) playbacks[i].Stop();
+    }
 
     /// <summary>Length of the named clip in seconds; 0 (with a warning) for an unknown name.</summary>
     public float GetClipLength(string name) => Find(name, "measure")?.Length ?? 0f;
@@ -91,9 +128,11 @@ public sealed class ClipAnimation : Component, IAnimationStepper
 
     void IAnimationStepper.AdvanceFrame(TimeState time)
     {
-        if (playback is null || !playback.IsPlaying) return;
         var delta = UpdateMode == AnimationUpdateMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime;
-        playback.Advance(delta * MathF.Max(Speed, 0f));
+        var seconds = delta * MathF.Max(Speed, 0f);
+        // An event may start or stop clips; playbacks added during the walk begin next frame.
+        var count = playbacks.Count;
+        for (var i = 0; i < count; i++) playbacks[i].Advance(seconds);
     }
 
     protected internal override void OnEnable()
@@ -105,7 +144,15 @@ public sealed class ClipAnimation : Component, IAnimationStepper
     protected internal override void OnDisable()
     {
         Runtime.GetSystem<AnimationSystem>().Remove(this);
-        playback?.Stop();
+        Stop();
+    }
+
+    private void StartAlone(AnimationClip clip)
+    {
+        Stop();
+        if (playbacks.Count == 0) playbacks.Add(new ClipPlayback(SceneObject));
+        current = playbacks[0];
+        current.Start(clip);
     }
 
     private AnimationClip? Find(string name, string action)

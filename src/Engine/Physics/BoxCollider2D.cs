@@ -23,6 +23,11 @@ public sealed class BoxCollider2D : Component
         }
     }
 
-    protected internal override void OnEnable() => Runtime.GetSystem<Physics2DWorld>().Add(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.GetSystem<Physics2DWorld>().Add(this);
+        Runtime.GetSystem<ColliderPointerSystem>();
+    }
+
     protected internal override void OnDisable() => Runtime.GetSystem<Physics2DWorld>().Remove(this);
 }

@@ -266,6 +266,30 @@ public sealed class ClipAnimationTests : IDisposable
         Assert.True(animation.IsPlaying("Second"));
     }
 
+    [Fact]
+    public void Clips_played_alongside_in_one_frame_each_end_in_their_final_pose_and_play_still_replaces_them()
+    {
+        animation.AddClip(new AnimationClip("Melt1", 0.5f).Position("", (0, Vector3.Zero), (0.5f, new Vector3(1, 0, 0))));
+        animation.AddClip(new AnimationClip("Melt2", 1f).Scale("Child", (0, Vector3.One), (1f, new Vector3(2, 2, 1))));
+        animation.AddClip(Slide(1f));
+
+        Assert.True(animation.PlayAlongside("Melt1"));
+        Assert.True(animation.PlayAlongside("Melt2"));
+        StepSeconds(0.25f);
+        Assert.True(animation.IsPlaying("Melt1") && animation.IsPlaying("Melt2"));
+        StepSeconds(1f);
+
+        Assert.Equal(new Vector3(1, 0, 0), root.Transform.LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 1), child.Transform.LocalScale);
+        Assert.False(animation.IsPlaying());
+
+        animation.PlayAlongside("Melt1");
+        animation.PlayAlongside("Melt2");
+        animation.Play("SlideIn");
+        Assert.False(animation.IsPlaying("Melt1") || animation.IsPlaying("Melt2"));
+        Assert.Equal("SlideIn", animation.CurrentClip!.Name);
+    }
+
     private sealed class ChainOnTick : Component
     {
         public ClipAnimation? Animation { get; set; }
