@@ -2,6 +2,7 @@ using Audio;
 using Client;
 using Game.Messages;
 using MiniGame.Config;
+using TalvoNative.Communication;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
 using Tracking;
@@ -27,6 +28,9 @@ public sealed class GameManager : Component
     public SceneObject? tutorialPanel;
 
     public RandomSoundDefinition? bgSound;
+
+    private LevelConfig? checkedLevel;
+    private bool checkedLevelPlayable;
 
     protected override void OnStart()
     {
@@ -61,6 +65,7 @@ public sealed class GameManager : Component
             Log.Error($"Level {chosenLevelId} not found in the level list; the board stays empty.");
             return;
         }
+        if (!CheckLevel(config, chosenLevelId)) return;
         GameState.Initialize(config, resourceConfig);
         if (bgSound is not null)
         {
@@ -83,6 +88,29 @@ public sealed class GameManager : Component
     {
         if (GameState.RetriesLeft > 0) GameState.RetriesLeft--;
         StartGame();
+    }
+
+    /// <summary>
+    /// Logs the level's problems once per level asset. A level the board cannot build is not started: the host is asked
+    /// to close the game, as a player's quit would.
+    /// </summary>
+    private bool CheckLevel(LevelConfig config, int levelId)
+    {
+        if (ReferenceEquals(config, checkedLevel)) return checkedLevelPlayable;
+        checkedLevel = config;
+        var levelSource = ConfigLoader.PathOf(config) ?? $"level {levelId}";
+        var resourceSource = ConfigLoader.PathOf(resourceConfig!) ?? "the resource table";
+        var problems = LevelValidator.Validate(config, levelSource, resourceConfig, resourceSource);
+        foreach (var problem in problems)
+        {
+            if (problem.Severity == LevelProblemSeverity.Warning) Log.Warning("Level problem: " + problem);
+            else Log.Error("Level problem: " + problem);
+        }
+        checkedLevelPlayable = LevelValidator.CanStart(problems);
+        if (checkedLevelPlayable) return true;
+        Log.Error($"Level {levelId} cannot be played; it is not started and the game closes.");
+        TalvoMessageService.SendMessage(new TalvoMessage.CloseUnityMessage());
+        return false;
     }
 
     public void OnShowPopupMessage(ShowConfirmationPopupMessage message) => confirmationPopup?.SetActive(true);

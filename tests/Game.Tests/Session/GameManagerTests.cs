@@ -148,4 +148,24 @@ public class GameManagerTests : GameTestBase
         Assert.False(GameState.IsGameOver);
         Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith("game-finished", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_level_the_board_cannot_build_is_not_started_its_problems_are_logged_and_the_host_is_asked_to_close()
+    {
+        var broken = Level(4, 1, 0, 10);
+        broken.levelData.layerData.Add(new LayerData { layerId = 1, gridSize = new Util.Vector2Int(-1, 2) });
+        broken.levelData.layerData[0].tiles.Add(new TileData(new Util.Vector3Int(0, 0, 1), (ResourceType)99));
+        levels.levelsData.Add(new LevelData(broken));
+        var initialized = Record<GameInitializedMessage>();
+
+        StartScene("""{"levelId":4}""");
+        MessageHub.Publish(new GameRestartMessage());
+
+        Assert.Empty(initialized);
+        Assert.Null(GameState.Config);
+        Assert.Contains((LogLevel.Error, "Level problem: level 4: levelData.layerData[0].gridSize: the grid size -1 × 2 is negative"), Logs.Entries);
+        Assert.Contains((LogLevel.Error, "Level problem: level 4: levelData.layerData[0].tiles[0].resourceType: unknown resource kind 99"), Logs.Entries);
+        Assert.Contains((LogLevel.Error, "Level 4 cannot be played; it is not started and the game closes."), Logs.Entries);
+        Assert.Single(Logs.Entries, e => e.Message == """Sending message to native code: {"type":"CloseUnity"}""");
+    }
 }

@@ -20,6 +20,16 @@ public static class ConfigLoader
         return loaded;
     }
 
+    /// <summary>The content path <paramref name="asset"/> was loaded from; null for an asset made in memory.</summary>
+    public static string? PathOf(object asset)
+    {
+        foreach (var ((path, _), loaded) in cache)
+        {
+            if (ReferenceEquals(loaded, asset)) return path;
+        }
+        return null;
+    }
+
     internal static void ResetForTests() => cache.Clear();
 
     private static T? Read<T>(string contentPath) where T : class
