@@ -22,12 +22,14 @@ public static class AppCommandLine
     private static readonly Option<bool> noHost = new("--no-host") { Description = "Run as if the host activity were missing." };
     private static readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file (default: Tilestead/preferences.json in the user's configuration folder).", HelpName = "FILE" };
     private static readonly Option<bool> stats = new("--stats") { Description = "Print frame times, GC collections and allocated bytes at exit." };
+    private static readonly Option<string?> content = new("--content") { Description = "Read content from DIR and let the level editor save there (--content content edits the repository's files).", HelpName = "DIR" };
+    private static readonly Option<bool> debug = new("--debug") { Description = "Show the debug panels: level picker, forced win or loss, host test buttons (F1 shows and hides them in a window)." };
     private static readonly Option<bool> uncapped = new("--uncapped") { Description = "Lift the 60 fps cap (for measuring)." };
 
     static AppCommandLine()
     {
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
-        foreach (var option in new Option<string?>[] { locale, scene, screenshot, hostLog, hostIn, prefs }) option.Validators.Add(RequireText);
+        foreach (var option in new Option<string?>[] { locale, scene, screenshot, hostLog, hostIn, prefs, content }) option.Validators.Add(RequireText);
     }
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help or errors instead when asked or needed.</summary>
@@ -62,7 +64,7 @@ public static class AppCommandLine
     {
         var command = new RootCommand("Tilestead, the tile-matching mini-game.")
         {
-            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, stats, uncapped,
+            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, stats, uncapped, content, debug,
         };
         command.Validators.Add(r =>
         {
@@ -89,6 +91,8 @@ public static class AppCommandLine
         PrefsPath = r.GetValue(prefs) ?? AppOptions.DefaultPrefsPath,
         Stats = r.GetValue(stats),
         Uncapped = r.GetValue(uncapped),
+        ContentPath = r.GetValue(content),
+        Debug = r.GetValue(debug),
     };
 
     private static void RequirePositive(OptionResult result, string name)

@@ -41,6 +41,12 @@ public sealed record AppOptions
     /// <summary>No frame cap, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Folder content is read from and the level editor saves into; null uses the copy beside the executable.</summary>
+    public string? ContentPath { get; init; }
+
+    /// <summary>Show the debug panels from the start (in a window F1 shows and hides them).</summary>
+    public bool Debug { get; init; }
+
     public static string DefaultPrefsPath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Tilestead", "preferences.json");
 }

@@ -19,9 +19,10 @@ public static class GameHost
     public static int Run(AppOptions options, IGameModule module, TextWriter output) =>
         options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
 
-    /// <summary>Seeds the runtime, starts the module and loads its first scene; false when that scene does not exist.</summary>
+    /// <summary>Seeds the runtime, starts the module and loads its first scene; false when that scene or the content folder does not exist.</summary>
     internal static bool Start(Runtime runtime, AppOptions options, IGameModule module, IAppHost host, FrameStats? stats)
     {
+        if (options.ContentPath is { } content && !UseContent(content)) return false;
         stats?.Attach(runtime);
         runtime.GetSystem<EventSystem>();
         runtime.GetSystem<SceneRenderer>();
@@ -34,6 +35,19 @@ public static class GameHost
             return false;
         }
         runtime.Scenes.Load(first);
+        return true;
+    }
+
+    private static bool UseContent(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        if (!Directory.Exists(full))
+        {
+            Log.Error($"There is no content folder '{full}'.");
+            return false;
+        }
+        Resources.Root = full;
+        Log.Info($"Content is read from and saved to '{full}'.");
         return true;
     }
 }

@@ -2,6 +2,7 @@ using Game.Desktop;
 using Game.Scenes;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Input;
+using UI.DebugUi;
 
 namespace Tilestead.App;
 
@@ -20,6 +21,7 @@ public sealed class TilesteadModule : IGameModule
             NoHost = options.NoHost,
         });
         desktopHost.CloseRequested += host.RequestClose;
+        DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime);
         return options.Scene ?? SceneNames.Startup;

@@ -1,3 +1,4 @@
+using Game.Scenes;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Raylib;
 
@@ -8,7 +9,7 @@ internal static class WindowedRun
 {
     public static int Run(AppOptions options, IGameModule module, TextWriter output)
     {
-        using var window = RaylibWindowHost.Open(new WindowSettings { Uncapped = options.Uncapped });
+        using var window = RaylibWindowHost.Open(Settings(options));
         if (window is null) return GameHost.WindowFailedExitCode;
         var runtime = new Runtime(window.Graphics, window.Audio, window.Input);
         RaylibWindowHost.ApplyScreenSize(runtime);
@@ -19,5 +20,12 @@ internal static class WindowedRun
         module.Stop();
         stats?.Print(output);
         return 0;
+    }
+
+    /// <summary>The game is a portrait phone screen; the level editor wants room beside its grid for the palette and panels.</summary>
+    private static WindowSettings Settings(AppOptions options)
+    {
+        var settings = new WindowSettings { Uncapped = options.Uncapped };
+        return options.Scene == SceneNames.Editor ? settings with { Width = 1280, Height = 800, Title = "Tilestead level editor" } : settings;
     }
 }

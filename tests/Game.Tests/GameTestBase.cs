@@ -6,6 +6,7 @@ using TalvoNative.Communication;
 using Tile;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
+using UI.DebugUi;
 
 namespace Tilestead.Game.Tests;
 
@@ -31,6 +32,7 @@ public abstract class GameTestBase : IDisposable
         TalvoMessageService.ResetForTests();
         HostCalls.ResetForTests();
         JavaBridge.ResetForTests();
+        DebugPanels.ResetForTests();
     }
 
     protected Runtime Runtime { get; }

@@ -9,7 +9,8 @@ public class AppCommandLineTests
     {
         var options = AppCommandLine.TryParse(
             ["--startup-data", "{\"levelId\":4}", "--scene", "Editor", "--headless", "--frames", "90", "--seed", "7", "--autoplay",
-             "--screenshot", "a.png", "--host-log", "host.jsonl", "--host-in", "-", "--no-host", "--prefs", "p.json", "--stats", "--uncapped"],
+             "--screenshot", "a.png", "--host-log", "host.jsonl", "--host-in", "-", "--no-host", "--prefs", "p.json", "--stats", "--uncapped",
+             "--content", "content", "--debug"],
             out var errors);
 
         Assert.Empty(errors);
@@ -17,6 +18,7 @@ public class AppCommandLineTests
         {
             StartupData = "{\"levelId\":4}", Scene = "Editor", Headless = true, Frames = 90, Seed = 7, Autoplay = true,
             ScreenshotPath = "a.png", HostLogPath = "host.jsonl", HostInPath = "-", NoHost = true, PrefsPath = "p.json", Stats = true, Uncapped = true,
+            ContentPath = "content", Debug = true,
         }, options);
     }
 
@@ -48,6 +50,7 @@ public class AppCommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", "")]
+    [InlineData("--content", " ")]
     [InlineData("--startup-data", "{}", "--level", "1")]
     public void Bad_options_print_the_error_and_exit_2(params string[] args)
     {
@@ -72,7 +75,7 @@ public class AppCommandLineTests
         Assert.Equal(0, code);
         Assert.False(ran);
         foreach (var name in new[] { "--startup-data", "--level", "--locale", "--scene", "--headless", "--frames", "--seed", "--autoplay",
-                     "--screenshot", "--host-log", "--host-in", "--no-host", "--prefs", "--stats", "--uncapped" })
+                     "--screenshot", "--host-log", "--host-in", "--no-host", "--prefs", "--stats", "--uncapped", "--content", "--debug" })
             Assert.Contains(name, output.ToString());
     }
 

@@ -1,6 +1,7 @@
 using Tilestead.App;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
+using Tilestead.Engine.Storage;
 
 namespace Tilestead.Game.Tests.App;
 
@@ -50,6 +51,30 @@ public class GameHostTests
         }
         finally
         {
+            Log.SetSinks(new ConsoleLogSink());
+        }
+    }
+
+    [Fact]
+    public void Content_comes_from_the_given_folder_and_a_missing_folder_is_a_bad_option()
+    {
+        var previous = Resources.Root;
+        var folder = Directory.CreateTempSubdirectory("tilestead-content-").FullName;
+        var log = new CaptureLogSink();
+        Log.SetSinks(log);
+        try
+        {
+            Assert.Equal(2, GameHost.Run(Headless(frames: 1) with { ContentPath = Path.Combine(folder, "missing") }, new CountingModule(int.MaxValue), TextWriter.Null));
+            Assert.True(log.Contains(LogLevel.Error, "missing"));
+            Assert.Equal(previous, Resources.Root);
+
+            Assert.Equal(0, GameHost.Run(Headless(frames: 1) with { ContentPath = folder }, new CountingModule(int.MaxValue), TextWriter.Null));
+            Assert.Equal(folder, Resources.Root);
+        }
+        finally
+        {
+            Resources.Root = previous;
+            Directory.Delete(folder, recursive: true);
             Log.SetSinks(new ConsoleLogSink());
         }
     }
