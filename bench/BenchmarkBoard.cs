@@ -26,8 +26,7 @@ internal sealed class BenchmarkBoard
     public BenchmarkBoard()
     {
         Log.SetSinks();
-        MessageHub.ResetForTests();
-        GameState.ResetForTests();
+        RunReset.ResetAll();
         Runtime = new Runtime(seed: 1);
         Runtime.GetSystem<EventSystem>();
         Runtime.GetSystem<SceneRenderer>();

@@ -1,3 +1,4 @@
+using Game;
 using Game.Desktop;
 using Game.Scenes;
 using Tilestead.Engine.Core;
@@ -13,6 +14,7 @@ public sealed class TilesteadModule : IGameModule
 
     public string Start(Runtime runtime, AppOptions options, IAppHost host)
     {
+        RunReset.ResetAll();
         desktopHost = DesktopHost.Start(runtime, new DesktopHostOptions
         {
             StartupData = options.StartupData,

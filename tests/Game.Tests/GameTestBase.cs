@@ -1,12 +1,6 @@
-using Audio;
-using Client;
 using Game;
-using MiniGame.Config;
-using TalvoNative.Communication;
-using Tile;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
-using UI.DebugUi;
 
 namespace Tilestead.Game.Tests;
 
@@ -23,16 +17,8 @@ public abstract class GameTestBase : IDisposable
     /// <summary>Clears every run-wide holder, as a fresh start of the program would find them.</summary>
     protected static void ResetStatics()
     {
-        MessageHub.ResetForTests();
-        GameState.ResetForTests();
-        StartupDataProvider.ResetForTests();
-        ConfigLoader.ResetForTests();
-        GameTile.ResetTileIdCounter();
+        RunReset.ResetAll();
         Preferences.DeleteAll();
-        TalvoMessageService.ResetForTests();
-        HostCalls.ResetForTests();
-        JavaBridge.ResetForTests();
-        DebugPanels.ResetForTests();
     }
 
     protected Runtime Runtime { get; }

@@ -87,6 +87,8 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
         return hash;
     }
 
+    internal static void ResetForRun() => audioContainer = null;
+
     // Objects of an earlier runtime (a finished test run) count as gone.
     private static bool IsLive(SceneObject? obj) => obj is not null && obj.IsAlive && obj.Runtime == Runtime.Current;
 

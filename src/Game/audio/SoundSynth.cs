@@ -1,4 +1,5 @@
 using Tilestead.Engine.Audio;
+using Util;
 
 namespace Audio;
 
@@ -23,16 +24,16 @@ public static class SoundSynth
     private static readonly (float Ratio, float Gain)[] padPartials = [(1f, 1f), (2f, 0.35f), (3f, 0.12f), (0.5f, 0.2f)];
     private static readonly (float Ratio, float Gain)[] pure = [(1f, 1f)];
 
-    private static AudioClip[]? taps;
-    private static AudioClip? merge;
-    private static AudioClip? reward;
-    private static AudioClip? win;
-    private static AudioClip? lose;
-    private static AudioClip? click;
-    private static AudioClip? boost;
-    private static AudioClip? shuffle;
-    private static AudioClip? drop;
-    private static AudioClip? backgroundLoop;
+    [KeptAcrossRuns] private static AudioClip[]? taps;
+    [KeptAcrossRuns] private static AudioClip? merge;
+    [KeptAcrossRuns] private static AudioClip? reward;
+    [KeptAcrossRuns] private static AudioClip? win;
+    [KeptAcrossRuns] private static AudioClip? lose;
+    [KeptAcrossRuns] private static AudioClip? click;
+    [KeptAcrossRuns] private static AudioClip? boost;
+    [KeptAcrossRuns] private static AudioClip? shuffle;
+    [KeptAcrossRuns] private static AudioClip? drop;
+    [KeptAcrossRuns] private static AudioClip? backgroundLoop;
 
     /// <summary>A soft, pitched wooden tap for taking a tile.</summary>
     public static AudioClip Tap() => TapVariants()[0];

@@ -36,7 +36,7 @@ public static class HostCalls
         return false;
     }
 
-    internal static void ResetForTests() => registrations.Clear();
+    internal static void ResetForRun() => registrations.Clear();
 
     private readonly record struct Registration(Component Receiver, string MethodName, Action<string> Method);
 }

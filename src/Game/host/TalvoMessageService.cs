@@ -108,7 +108,7 @@ public sealed class TalvoMessageService : Component
         return header;
     }
 
-    internal static void ResetForTests()
+    internal static void ResetForRun()
     {
         instance = null;
         nativeActivity = null;

@@ -149,7 +149,7 @@ public static class GameState
     internal static bool IsRewardProgressComplete() =>
         rewarProgressConfig is not null && currentRewardProgress >= rewarProgressConfig.RequiredProgress;
 
-    internal static void ResetForTests()
+    internal static void ResetForRun()
     {
         Config = null;
         resourceConfig = null;

@@ -1,5 +1,6 @@
 using System.Buffers;
 using Game.Messages;
+using Util;
 
 namespace Game;
 
@@ -11,7 +12,7 @@ namespace Game;
 public static class MessageHub
 {
     private static readonly Dictionary<Type, List<Delegate>> subscribers = new();
-    private static Dictionary<string, Type>? messageTypesByName;
+    [KeptAcrossRuns] private static Dictionary<string, Type>? messageTypesByName;
 
     public static void Subscribe<T>(Action<T> handler) where T : class => Add(typeof(T), handler);
 
@@ -72,7 +73,7 @@ public static class MessageHub
 
     public static bool HasEntry<T>() => subscribers.ContainsKey(typeof(T));
 
-    internal static void ResetForTests() => subscribers.Clear();
+    internal static void ResetForRun() => subscribers.Clear();
 
     private static void Add(Type type, Delegate handler)
     {

@@ -25,7 +25,7 @@ public static class StartupDataProvider
 
     public static void Clear() => startupData = null;
 
-    internal static void ResetForTests()
+    internal static void ResetForRun()
     {
         startupData = null;
         readIntentExtra = NoExtra;

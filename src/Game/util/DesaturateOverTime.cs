@@ -54,7 +54,7 @@ public sealed class DesaturateOverTime : Component
         childSprite?.Material?.SetFloat(DesaturationProperty, amount);
     }
 
-    internal static void ResetForTests()
+    internal static void ResetForRun()
     {
         originalMaterial = null;
         originalCaptured = false;

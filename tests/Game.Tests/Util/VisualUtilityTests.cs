@@ -10,7 +10,7 @@ namespace Tilestead.Game.Tests.Utilities;
 
 public class VisualUtilityTests : GameTestBase
 {
-    public VisualUtilityTests() => DesaturateOverTime.ResetForTests();
+    public VisualUtilityTests() => DesaturateOverTime.ResetForRun();
 
     private static SpriteRenderer Renderer(string name, Transform? parent = null) => new SceneObject(name, parent).AddComponent<SpriteRenderer>();
 

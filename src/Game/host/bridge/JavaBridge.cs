@@ -26,7 +26,7 @@ public static class JavaBridge
     internal static JavaObject Resolve(string className) =>
         classes.TryGetValue(className, out var statics) ? statics : throw new JavaException($"java.lang.ClassNotFoundException: {className}");
 
-    internal static void ResetForTests()
+    internal static void ResetForRun()
     {
         classes.Clear();
         OpenReferenceCount = 0;

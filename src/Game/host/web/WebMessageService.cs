@@ -13,6 +13,8 @@ public static class WebMessageService
     /// <summary>Callbacks of the page by name; nothing registers one in this game.</summary>
     public static readonly Dictionary<string, Action<string>> PageCallbacks = new(StringComparer.Ordinal);
 
+    internal static void ResetForRun() => PageCallbacks.Clear();
+
     public static void OnMessageFromJavaScriptReceived(string message)
     {
         Log.Warning(message);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Storage;
+using Util;
 
 namespace Game.Scenes;
 
@@ -15,8 +16,8 @@ public static class UiSprites
     public const string Folder = "sprites/ui/";
     public const string SlicesPath = Folder + "slices.json";
 
-    private static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
-    private static Dictionary<string, Vector4>? borders;
+    [KeptAcrossRuns] private static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
+    [KeptAcrossRuns] private static Dictionary<string, Vector4>? borders;
 
     public static Sprite? Get(string name) => GetAt(Folder + name + ".png");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
+using Util;
 
 namespace Game.Scenes;
 
@@ -14,7 +15,7 @@ public static class GameBackdrop
     private static readonly Color middle = new(0.55f, 0.62f, 0.80f);
     private static readonly Color bottom = new(0.18f, 0.23f, 0.38f);
 
-    private static Sprite? gradient;
+    [KeptAcrossRuns] private static Sprite? gradient;
 
     public static SceneObject Build(Transform? parent)
     {

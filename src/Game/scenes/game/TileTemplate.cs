@@ -7,6 +7,7 @@ using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Physics;
 using Ui;
+using Util;
 
 namespace Game.Scenes;
 
@@ -41,7 +42,7 @@ public static class TileTemplate
     private const float FlightEndScale = 0.85f;
     private const float FlightCurveHeight = 1.2f;
 
-    private static AnimatorController? controller;
+    [KeptAcrossRuns] private static AnimatorController? controller;
 
     /// <summary>A template that builds one tile; every tile it builds shares one tap sound set.</summary>
     public static Template Create(ResourceConfig? resourceConfig, Vector2 cellSize)

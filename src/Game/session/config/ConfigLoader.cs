@@ -30,7 +30,7 @@ public static class ConfigLoader
         return null;
     }
 
-    internal static void ResetForTests() => cache.Clear();
+    internal static void ResetForRun() => cache.Clear();
 
     private static T? Read<T>(string contentPath) where T : class
     {

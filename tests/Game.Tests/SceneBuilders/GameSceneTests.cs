@@ -6,7 +6,7 @@ using Tilestead.Engine.Core;
 using Tilestead.Game.Tests.EndToEnd;
 using Ui;
 
-namespace Tilestead.Game.Tests.GameScenes;
+namespace Tilestead.Game.Tests.SceneBuilders;
 
 public class GameSceneTests : GameTestBase
 {
