@@ -4,6 +4,7 @@ using MiniGame.Config;
 using TalvoNative.Communication;
 using UI.DebugUi;
 using Tile;
+using Util;
 using VisualEffects;
 using WebMessage;
 
@@ -31,6 +32,7 @@ public static class RunReset
         (typeof(JavaBridge), JavaBridge.ResetForRun),
         (typeof(WebMessageService), WebMessageService.ResetForRun),
         (typeof(DebugPanels), DebugPanels.ResetForTests),
+        (typeof(LocaService), LocaService.ResetForRun),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

@@ -7,6 +7,7 @@ using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.UI;
 using Tracking;
+using Util;
 
 namespace Ui;
 
@@ -149,7 +150,7 @@ public sealed class ResultPresenter : Component
         if (!isBuildingReward) return;
         if (buildingName is not null)
         {
-            buildingName.Value = GameState.Config?.BuildingName ?? "";
+            buildingName.Value = GameState.Config?.BuildingName is { Length: > 0 } name ? LocaService.GetLabelText(name) : "";
             buildingName.SceneObject.SetActive(true);
         }
         if (collectionAnnounced) return;

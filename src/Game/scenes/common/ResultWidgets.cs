@@ -3,6 +3,7 @@ using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.UI;
+using Ui;
 
 namespace Game.Scenes;
 
@@ -55,6 +56,8 @@ internal static class ResultWidgets
         label.Color = color;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
+        // An authored text is translated before its first frame; an empty one is filled in by code.
+        if (text.Length > 0) obj.AddComponent<LocalizedText>();
         return label;
     }
 

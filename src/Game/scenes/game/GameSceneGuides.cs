@@ -5,6 +5,7 @@ using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Storage;
 using Tilestead.Engine.UI;
 using Tutorial;
+using Ui;
 
 namespace Game.Scenes;
 
@@ -217,6 +218,7 @@ public static class GameSceneGuides
         text.Color = new Color(0.25f, 0.18f, 0.1f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        if (value.Length > 0) obj.AddComponent<LocalizedText>();
         return text;
     }
 }
