@@ -4,6 +4,7 @@ using MiniGame.Config;
 using TalvoNative.Communication;
 using UI.DebugUi;
 using Tile;
+using Tutorial;
 using Util;
 using VisualEffects;
 using WebMessage;
@@ -33,6 +34,8 @@ public static class RunReset
         (typeof(WebMessageService), WebMessageService.ResetForRun),
         (typeof(DebugPanels), DebugPanels.ResetForTests),
         (typeof(LocaService), LocaService.ResetForRun),
+        (typeof(TutorialElements), TutorialElements.ResetForRun),
+        (typeof(TutorialGameObject), TutorialGameObject.ResetForRun),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

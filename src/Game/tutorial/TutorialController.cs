@@ -37,5 +37,19 @@ public sealed class TutorialController : Component
         LoadOperation.Completed += _ => FadeIn();
     }
 
+    /// <summary>Sets the registry entry for <paramref name="key"/>, replacing any earlier one.</summary>
+    public void RegisterTutorialElement(string key, SceneObject go) => TutorialElements.Register(key, go);
+
+    /// <summary>Removes the entry for <paramref name="key"/>, whatever object it holds.</summary>
+    public void UnregisterTutorialElement(string key) => TutorialElements.Unregister(key);
+
+    public SceneObject? GetTutorialElement(string key) => TutorialElements.Get(key);
+
+    public void AddElementToWhitelist(SceneObject tutorialObject) => TutorialElements.AddToWhitelist(tutorialObject);
+
+    public void RemoveElementFromWhitelist(SceneObject tutorialObject) => TutorialElements.RemoveFromWhitelist(tutorialObject);
+
+    public bool IsElementWhitelisted(SceneObject element) => TutorialElements.IsWhitelisted(element);
+
     protected override void OnStart() => debugUi?.SetActive(false);
 }
