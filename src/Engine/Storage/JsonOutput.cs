@@ -4,8 +4,9 @@ using System.Text;
 namespace Tilestead.Engine.Storage;
 
 /// <summary>
-/// Compact JSON text, culture-invariant. Strings escape only what JSON requires (quote, backslash, control characters,
-/// unpaired surrogates); every other character stays as it is.
+/// Compact JSON text, culture-invariant. Strings escape only what JSON requires (quote, backslash, control characters);
+/// every other character stays as it is, except half a surrogate pair standing alone, which no reader can take back
+/// and is written as U+FFFD.
 /// </summary>
 internal static class JsonOutput
 {
@@ -87,7 +88,8 @@ internal static class JsonOutput
                 continue;
             }
             builder.Append(value, start, i - start);
-            AppendEscape(builder, c);
+            if (char.IsSurrogate(c)) builder.Append('\uFFFD');
+            else AppendEscape(builder, c);
             start = i + 1;
         }
         builder.Append(value, start, value.Length - start);
@@ -106,7 +108,7 @@ internal static class JsonOutput
             case '\b': builder.Append("\\b"); break;
             case '\f': builder.Append("\\f"); break;
             default:
-                // Other control characters, and surrogates without a partner, which UTF-8 cannot carry.
+                // Other control characters.
                 builder.Append("\\u").Append(Hex[c >> 12]).Append(Hex[(c >> 8) & 0xF]).Append(Hex[(c >> 4) & 0xF]).Append(Hex[c & 0xF]);
                 break;
         }

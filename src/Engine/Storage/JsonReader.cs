@@ -43,6 +43,11 @@ internal static class JsonReader
         {
             throw new JsonFormatException("Broken JSON: " + e.Message);
         }
+        catch (ArgumentException)
+        {
+            // The text cannot even be turned into UTF-8: half of a surrogate pair stands alone in it.
+            throw new JsonFormatException("Broken JSON: the text holds an unpaired surrogate.");
+        }
     }
 
     private static object? Guarded(Func<object?> read)
@@ -77,7 +82,7 @@ internal static class JsonReader
                 return d;
             case JsonKind.String:
                 if (element.ValueKind != JsonValueKind.String) throw Mismatch(contract, element);
-                return element.GetString();
+                return ReadString(element);
             case JsonKind.Nullable: return ReadValue(element, contract.Element!, null);
             case JsonKind.Vector2: return ReadVector2(element, contract, current is Vector2 v2 ? v2 : default);
             case JsonKind.Vector3: return ReadVector3(element, contract, current is Vector3 v3 ? v3 : default);
@@ -106,9 +111,12 @@ internal static class JsonReader
     {
         foreach (var property in element.EnumerateObject())
         {
-            if (!contract.MembersByKey.TryGetValue(property.Name, out var member)) continue;
+            // A key that is not valid text names no field, like any other unknown key.
+            if (!TryGetName(property, out var name) || !contract.MembersByKey.TryGetValue(name, out var member)) continue;
             // An older key gives way to the current one when a document carries both.
-            if (member.Name != property.Name && element.TryGetProperty(member.Name, out _)) continue;
+            if (member.Name != name && element.TryGetProperty(member.Name, out _)) continue;
+            // A null record, list or table is read as absent, so the field keeps its usable default.
+            if (property.Value.ValueKind == JsonValueKind.Null && IsContainer(member.Contract)) continue;
             try
             {
                 var current = member.Field.FieldType.IsValueType ? member.Field.GetValue(target) : null;
@@ -118,6 +126,35 @@ internal static class JsonReader
             {
                 throw e.Under("." + property.Name);
             }
+        }
+    }
+
+    private static bool IsContainer(JsonContract contract) =>
+        contract.Kind is (JsonKind.Object or JsonKind.List or JsonKind.Array or JsonKind.Dictionary) && !contract.Type.IsValueType;
+
+    private static bool TryGetName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    private static string ReadString(JsonElement element)
+    {
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new JsonReadError("Expected text, found a string with an unpaired surrogate");
         }
     }
 
@@ -218,22 +255,31 @@ internal static class JsonReader
         if (element.ValueKind != JsonValueKind.Array) throw Mismatch(contract, element);
         var list = (IList)Activator.CreateInstance(contract.Type, element.GetArrayLength())!;
         var index = 0;
-        foreach (var item in element.EnumerateArray()) list.Add(ReadItem(item, contract.Element!, index++));
+        foreach (var item in element.EnumerateArray())
+        {
+            if (IsAbsentItem(item, contract.Element!)) index++;
+            else list.Add(ReadItem(item, contract.Element!, index++));
+        }
         return list;
     }
 
     private static Array ReadArray(JsonElement element, JsonContract contract)
     {
         if (element.ValueKind != JsonValueKind.Array) throw Mismatch(contract, element);
-        var array = Array.CreateInstance(contract.Element!.Type, element.GetArrayLength());
+        var items = new List<object?>(element.GetArrayLength());
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {
-            array.SetValue(ReadItem(item, contract.Element, index), index);
+            if (!IsAbsentItem(item, contract.Element!)) items.Add(ReadItem(item, contract.Element!, index));
             index++;
         }
+        var array = Array.CreateInstance(contract.Element!.Type, items.Count);
+        for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
         return array;
     }
+
+    /// <summary>A null where a record, list or table is expected is left out, as if the entry were not there.</summary>
+    private static bool IsAbsentItem(JsonElement item, JsonContract element) => item.ValueKind == JsonValueKind.Null && IsContainer(element);
 
     private static object? ReadItem(JsonElement item, JsonContract element, int index)
     {
@@ -253,13 +299,15 @@ internal static class JsonReader
         var dictionary = (IDictionary)Activator.CreateInstance(contract.Type)!;
         foreach (var property in element.EnumerateObject())
         {
+            if (!TryGetName(property, out var name)) throw new JsonReadError("Expected text, found a key with an unpaired surrogate");
+            if (IsAbsentItem(property.Value, contract.Element!)) continue;
             try
             {
-                dictionary[property.Name] = ReadValue(property.Value, contract.Element!, null);
+                dictionary[name] = ReadValue(property.Value, contract.Element!, null);
             }
             catch (JsonReadError e)
             {
-                throw e.Under("." + property.Name);
+                throw e.Under("." + name);
             }
         }
         return dictionary;

@@ -12,20 +12,30 @@ public static class Preferences
 {
     private static readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
 
+    private static bool pathIsFolder;
+
     /// <summary>The file behind the preferences; setting it loads that file.</summary>
     public static string? FilePath { get; private set; }
 
     /// <summary>
     /// Replaces the preferences with those stored at <paramref name="path"/>. A missing file gives empty preferences;
-    /// so does a file that cannot be read, with a warning, and the next <see cref="Save"/> writes over it.
+    /// so does a file that cannot be read, with a warning, and the next <see cref="Save"/> writes over it. A value that
+    /// is neither an integer nor a string is left out with a warning, and the others are kept. Never throws.
     /// </summary>
     public static void Load(string path)
     {
         values.Clear();
         FilePath = path;
+        pathIsFolder = false;
         string text;
         try
         {
+            if (Directory.Exists(path))
+            {
+                pathIsFolder = true;
+                Log.Warning($"Preferences path '{path}' is a folder, not a file; preferences are kept in memory only and not saved.");
+                return;
+            }
             if (!File.Exists(path)) return;
             text = File.ReadAllText(path);
         }
@@ -34,12 +44,17 @@ public static class Preferences
             Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); starting with empty preferences.");
             return;
         }
-        if (TryParse(text, out var reason)) return;
-        values.Clear();
-        // The next save writes over the file, so keep what was there for someone to look at.
-        var copy = path + ".corrupt";
-        var kept = TryCopy(path, copy) ? $"; the old file is kept as '{copy}'" : "";
-        Log.Warning($"Preferences file '{path}' is corrupt ({reason}); starting with empty preferences{kept}.");
+        var leftOut = new List<string>();
+        if (!TryParse(text, leftOut, out var reason))
+        {
+            values.Clear();
+            Log.Warning($"Preferences file '{path}' is corrupt ({reason}); starting with empty preferences{KeepCopy(path)}.");
+            return;
+        }
+        if (leftOut.Count == 0) return;
+        var named = string.Join(", ", leftOut.Take(3).Select(key => $"'{LogText.Cut(key)}'"));
+        var more = leftOut.Count > 3 ? $" and {leftOut.Count - 3} more" : "";
+        Log.Warning($"Preferences file '{path}': {named}{more} {(leftOut.Count == 1 ? "is" : "are")} neither an integer nor a string and left out; the other values are kept{KeepCopy(path)}.");
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -73,7 +88,8 @@ public static class Preferences
     /// </summary>
     public static void Save()
     {
-        if (FilePath is null) return;
+        // A folder in the file's place was reported when it was loaded.
+        if (FilePath is null || pathIsFolder) return;
         var temp = FilePath + ".tmp";
         try
         {
@@ -100,6 +116,7 @@ public static class Preferences
     {
         values.Clear();
         FilePath = null;
+        pathIsFolder = false;
     }
 
     private static bool IsUsableKey(string key)
@@ -128,11 +145,22 @@ public static class Preferences
         return JsonOutput.Release(builder);
     }
 
-    private static bool TryParse(string text, out string reason)
+    /// <summary>Reads every usable value of <paramref name="text"/>; false when it is not a JSON object at all.</summary>
+    private static bool TryParse(string text, List<string> leftOut, out string reason)
     {
+        reason = "";
+        JsonDocument document;
         try
         {
-            using var document = JsonDocument.Parse(text);
+            document = JsonDocument.Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            reason = e.Message;
+            return false;
+        }
+        using (document)
+        {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = "not a JSON object";
@@ -140,23 +168,49 @@ public static class Preferences
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                var element = property.Value;
-                if (element.ValueKind == JsonValueKind.String) values[property.Name] = new PreferenceValue(0, element.GetString());
-                else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number)) values[property.Name] = new PreferenceValue(number, null);
-                else
-                {
-                    reason = $"'{property.Name}' is neither an integer nor a string";
-                    return false;
-                }
+                if (!TryRead(property, out var key, out var value)) leftOut.Add(key);
+                else values[key] = value;
             }
-            reason = "";
-            return true;
         }
-        catch (JsonException e)
+        return true;
+    }
+
+    private static bool TryRead(JsonProperty property, out string key, out PreferenceValue value)
+    {
+        value = default;
+        try
         {
-            reason = e.Message;
+            key = property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // A key with half a surrogate pair can be neither asked for nor written back.
+            key = "(a key that is not valid text)";
             return false;
         }
+        var element = property.Value;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number))
+        {
+            value = new PreferenceValue(number, null);
+            return true;
+        }
+        if (element.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            value = new PreferenceValue(0, element.GetString()!);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Copies the file aside before the next save writes over it, so nothing that was in it is lost.</summary>
+    private static string KeepCopy(string path)
+    {
+        var copy = path + ".corrupt";
+        return TryCopy(path, copy) ? $"; the old file is kept as '{copy}'" : "";
     }
 
     private static bool TryCopy(string from, string to)

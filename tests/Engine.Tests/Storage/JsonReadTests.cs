@@ -182,4 +182,55 @@ public class JsonReadTests
         Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite("{oops", level));
         Assert.Equal(2, level.levelId);
     }
+
+    public static TheoryData<string> UnpairedSurrogates => new()
+    {
+        "{\"buildingName\":\"\ud800\"}",
+        "{\"buildingName\":\"a\udc00b\"}",
+        """{"buildingName":"\ud800"}""",
+        """{"buildingName":"x\udfffy"}""",
+        """{"buildingName":"\ud800\u0041"}""",
+        """{"levelData":{"layerData":[{"tiles":[{"resourceType":2}]}]},"buildingName":"\udbff"}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnpairedSurrogates), DisableDiscoveryEnumeration = true)]
+    public void Half_a_surrogate_pair_in_a_value_raw_or_escaped_fails_cleanly(string json)
+    {
+        Assert.False(Json.TryFromJson<Level>(json, out var level, out var error));
+        Assert.Null(level);
+        Assert.Contains("surrogate", error);
+        Assert.Throws<JsonFormatException>(() => Json.FromJson<Level>(json));
+        Assert.Throws<JsonFormatException>(() => Json.FromJsonOverwrite(json, new Level()));
+    }
+
+    [Fact]
+    public void A_key_with_half_a_surrogate_pair_is_an_unknown_key_in_a_record_and_a_failure_in_a_table()
+    {
+        Assert.Equal(3, Json.FromJson<Level>("""{"\ud800":1,"levelId":3,"x\udc00":{"\ud800":[]}}""").levelId);
+        Assert.False(Json.TryFromJson<Dictionary<string, string>>("""{"VFTUE|\ud800":"x"}""", out _, out var error));
+        Assert.Contains("surrogate", error);
+    }
+
+    [Fact]
+    public void Null_in_place_of_a_record_a_list_or_a_table_reads_as_absent_and_null_entries_of_a_list_are_left_out()
+    {
+        var level = Json.FromJson<Level>("""
+            {"levelData":{"layerData":[null,{"layerId":2,"tiles":null},{"layerId":3,"tiles":[null,{"resourceType":2},null]}]},
+             "randomResources":null}
+            """);
+        var shapes = Json.FromJson<Shapes>("""{"ids":null,"kinds":null,"counts":null}""");
+        var events = Json.FromJson<List<StartedEvent>>("""[null,{"data":null},null]""");
+
+        Assert.Equal([2, 3], level.levelData.layerData.Select(l => l.layerId));
+        Assert.Empty(level.levelData.layerData[0].tiles);
+        Assert.Equal([Kind.Wood], level.levelData.layerData[1].tiles.Select(t => t.resourceType));
+        Assert.NotNull(level.randomResources);
+        Assert.Equal("vostrels", Assert.Single(events).data.minigame);
+        Assert.NotNull(Json.FromJson<Level>("""{"levelData":null}""").levelData);
+        Assert.NotNull(shapes.ids);
+        Assert.NotNull(shapes.kinds);
+        Assert.NotNull(shapes.counts);
+        Assert.Equal(Json.ToJson(new Shapes()), Json.ToJson(shapes));
+    }
 }

@@ -31,7 +31,7 @@ public class JsonWriteTests
         { new Numbers { kind = (Kind)99 }, """{"single":0,"real":0,"big":0,"flag":false,"kind":99,"text":null}""" },
         { new TextEnvelope("Grüße, 町 🙂"), """{"type":"Debug","message":"Grüße, 町 🙂"}""" },
         { new TextEnvelope("a\"b\\c/d\n\r\t\u0001"), """{"type":"Debug","message":"a\"b\\c/d\n\r\t\u0001"}""" },
-        { new TextEnvelope("broken \ud800 pair"), """{"type":"Debug","message":"broken \ud800 pair"}""" },
+        { new TextEnvelope("broken \ud800 pair \udc00\ud83d"), "{\"type\":\"Debug\",\"message\":\"broken \ufffd pair \ufffd\ufffd\"}" },
         {
             new Shapes { offset = new Vector2(0.5f, -1), ids = { 3, 1 }, kinds = [Kind.Wood, Kind.None], counts = { ["a"] = 1, ["b\""] = 2 }, maybe = 4 },
             """{"offset":{"x":0.5,"y":-1},"position":{"x":1,"y":2,"z":3},"ids":[3,1],"kinds":[2,0],"counts":{"a":1,"b\"":2},"maybe":4}"""

@@ -93,9 +93,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{")]
     [InlineData("")]
     [InlineData("[1,2]")]
-    [InlineData("""{"a":1,"b":true}""")]
     [InlineData("""{"a":1.5}""")]
-    [InlineData("""{"a":1,"b":{"c":2}}""")]
     [InlineData("\u0000\u0001garbage")]
     public void A_corrupt_file_gives_empty_preferences_one_warning_and_is_replaced_by_the_next_save(string content)
     {
@@ -137,5 +135,80 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal("Start", Preferences.GetString("RestorePoint"));
         Assert.Empty(log.Sink.Entries);
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("1.5")]
+    [InlineData("4294967296")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("""{"c":2}""")]
+    [InlineData("""["\ud800"]""")]
+    [InlineData("""  "\ud800"  """)]
+    [InlineData("""  "x\udc00"  """)]
+    public void One_odd_value_is_left_out_with_a_warning_naming_its_key_and_the_good_values_are_kept(string odd)
+    {
+        var content = $$"""{"MiniGameLevelId":4,"odd":{{odd}},"RestorePoint":"City"}""";
+        folder.Write(FilePath, content);
+
+        Preferences.Load(FilePath);
+
+        Assert.Equal(4, Preferences.GetInt("MiniGameLevelId", 1));
+        Assert.Equal("City", Preferences.GetString("RestorePoint"));
+        Assert.False(Preferences.HasKey("odd"));
+        var warning = Assert.Single(log.Sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("'odd'", warning.Message);
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt"));
+
+        Preferences.Save();
+        Assert.Equal("""{"MiniGameLevelId":4,"RestorePoint":"City"}""", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_key_that_is_not_valid_text_is_left_out_and_the_rest_is_kept()
+    {
+        folder.Write(FilePath, """{"\ud800":1,"MiniGameLevelId":2}""");
+
+        Preferences.Load(FilePath);
+
+        Assert.Equal(2, Preferences.GetInt("MiniGameLevelId", 1));
+        Assert.Single(log.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not valid text", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Any_string_saved_loads_back_and_half_a_surrogate_pair_comes_back_as_the_replacement_character()
+    {
+        Preferences.Load(FilePath);
+        Preferences.SetString("RestorePoint", "a\ud800b\udc00 🙂 \"\\\u0001");
+        Preferences.SetInt("\udbffkey", 5);
+        Preferences.Save();
+
+        Preferences.ResetForTests();
+        Preferences.Load(FilePath);
+
+        Assert.Equal("a\ufffdb\ufffd 🙂 \"\\\u0001", Preferences.GetString("RestorePoint"));
+        Assert.Equal(5, Preferences.GetInt("\ufffdkey"));
+        Assert.Empty(log.Sink.Entries);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_once_and_the_preferences_live_in_memory()
+    {
+        var path = Path.Combine(folder.Path, "prefs-folder");
+        Directory.CreateDirectory(path);
+
+        Preferences.Load(path);
+        Preferences.SetInt("MiniGameLevelId", 3);
+        Preferences.Save();
+        Preferences.Save();
+
+        var warning = Assert.Single(log.Sink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"'{path}' is a folder", warning.Message);
+        Assert.Equal(3, Preferences.GetInt("MiniGameLevelId"));
+        Assert.Equal(["prefs-folder"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(path));
     }
 }

@@ -47,6 +47,8 @@ public class MessageParsingTests : GameTestBase
     [InlineData("""{"type":"Debug","message":"cut""")]
     [InlineData("""{"type":3}""")]
     [InlineData("[1,2]")]
+    [InlineData("""{"type":"\ud800"}""")]
+    [InlineData("""{"type":"Debug","message":"\udc00"}""")]
     public void Parse_throws_on_text_that_does_not_read(string json) =>
         Assert.ThrowsAny<FormatException>(() => TalvoMessageService.Parse(json));
 }

@@ -14,6 +14,8 @@ public class WebMessageTests : GameTestBase
     [InlineData("""{"messageType":"somethingElse"}""", 0)]
     [InlineData("""{"messageType":5}""", 0)]
     [InlineData("""{}""", 0)]
+    [InlineData("""{"messageType":"\ud800"}""", 0)]
+    [InlineData("""{"\udc00":1,"messageType":"showCloseConfirmationPopup"}""", 1)]
     [InlineData("showCloseConfirmationPopup", 0)]
     [InlineData("", 0)]
     public void Only_the_close_confirmation_request_is_published_and_every_text_is_logged_as_a_warning(string text, int published)

@@ -77,4 +77,31 @@ public class ConfigLoaderTests : GameTestBase
         Assert.True(Logs.Contains(LogLevel.Error, "config/broken.json"));
         Assert.True(Logs.Contains(LogLevel.Error, "Config asset 'config/absent.json' not found."));
     }
+
+    [Fact]
+    public void Null_in_place_of_a_part_of_a_level_reads_as_absent_so_the_lookups_and_the_board_work()
+    {
+        Write("config/levels.json", """{"levelsData":[null,{"levelConfig":"levels/nulls.json"}]}""");
+        Write("levels/nulls.json", """
+            {"levelId":5,"levelData":{"layerData":[null,{"layerId":1,"tiles":null},
+               {"layerId":2,"tiles":[null,{"position":{"x":0,"y":0,"z":2},"resourceType":2}]}]},
+             "rewardProgressConfig":null,"boosters":null,"rewards":null,"randomResources":null,"tutorialData":null}
+            """);
+        Write("levels/bare.json", """{"levelId":6,"levelData":null}""");
+
+        var level = ConfigLoader.Load<LevelsDataConfig>("config/levels.json")!.GetLevelAssetData(5)!;
+        var bare = ConfigLoader.Load<LevelConfig>("levels/bare.json")!;
+
+        Assert.Equal(0, level.GetBoosterConfig(BoostType.Shuffle));
+        Assert.Equal(0f, level.RewardConfig.RequiredProgress);
+        Assert.False(level.IsRewardBuilding());
+        Assert.Empty(level.RandomResources);
+        Assert.Equal([1, 2], level.levelData.layerData.Select(l => l.layerId));
+        Assert.Empty(bare.levelData.layerData);
+
+        var board = new Board.BoardFixture(System.Numerics.Vector2.One);
+        board.Start(level);
+        Assert.Equal(ResourceType.Wood, Assert.Single(board.Board.GameTiles).ResourceType);
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("Exception", StringComparison.Ordinal));
+    }
 }

@@ -17,6 +17,7 @@ public class StartupDataProviderTests : GameTestBase
         { "{not json", true, -1, "en_US", LogLevel.Error, "Error parsing launch data: " },
         { """{"levelId":"three"}""", true, -1, "en_US", LogLevel.Error, "Error parsing launch data: " },
         { "null", true, -1, "en_US", LogLevel.Error, "Error parsing launch data: " },
+        { """{"isTutorial":false,"levelId":3,"locale":"\ud800"}""", true, -1, "en_US", LogLevel.Error, "Error parsing launch data: " },
     };
 
     [Theory]
