@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 
 namespace Tilestead.App;
@@ -7,20 +8,23 @@ namespace Tilestead.App;
 public static class AppCommandLine
 {
     public const int BadOptionsExitCode = 2;
+    private const int MinWindowSide = 200;
+    private const int MaxWindowSide = 8192;
 
     private static readonly Option<string?> startupData = new("--startup-data") { Description = "Startup record from the host, as JSON ({\"isTutorial\":..,\"levelId\":..,\"locale\":..}).", HelpName = "JSON" };
-    private static readonly Option<int?> level = new("--level") { Description = "Short form of the startup record: play level N (no tutorial).", HelpName = "N" };
+    private static readonly Option<int?> level = WholeNumber("--level", "Short form of the startup record: play level N (no tutorial).");
     private static readonly Option<string?> locale = new("--locale") { Description = "Short form of the startup record: the locale, e.g. de_DE.", HelpName = "L" };
     private static readonly Option<string?> scene = new("--scene") { Description = "Start in the named scene (Editor: the level editor).", HelpName = "NAME" };
     private static readonly Option<bool> headless = new("--headless") { Description = "No window and no sound; fixed 1/60 s frames as fast as possible." };
-    private static readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames.", HelpName = "N" };
-    private static readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source, so runs repeat.", HelpName = "N" };
+    private static readonly Option<int?> frames = WholeNumber("--frames", "Stop after N frames.");
+    private static readonly Option<int?> seed = WholeNumber("--seed", "Seed of the random source, so runs repeat.");
     private static readonly Option<bool> autoplay = new("--autoplay") { Description = "A bot plays through the real input path (taps, clicks, drags)." };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG (with --frames).", HelpName = "FILE" };
     private static readonly Option<string?> hostLog = new("--host-log") { Description = "Append every envelope sent to the host to FILE, one per line.", HelpName = "FILE" };
     private static readonly Option<string?> hostIn = new("--host-in") { Description = "Read 'native <json>' and 'page <json>' lines from FILE (- for standard input).", HelpName = "FILE|-" };
     private static readonly Option<bool> noHost = new("--no-host") { Description = "Run as if the host activity were missing." };
     private static readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file (default: Tilestead/preferences.json in the user's configuration folder).", HelpName = "FILE" };
+    private static readonly Option<string?> window = new("--window") { Description = "Window size at opening, WIDTHxHEIGHT in pixels (default 540x960; the editor 1280x800).", HelpName = "WxH" };
     private static readonly Option<bool> stats = new("--stats") { Description = "Print frame times, GC collections and allocated bytes at exit." };
     private static readonly Option<string?> content = new("--content") { Description = "Read content from DIR and let the level editor save there (--content content edits the repository's files).", HelpName = "DIR" };
     private static readonly Option<bool> debug = new("--debug") { Description = "Show the debug panels: level picker, forced win or loss, host test buttons (F1 shows and hides them in a window)." };
@@ -29,6 +33,7 @@ public static class AppCommandLine
     static AppCommandLine()
     {
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
+        window.Validators.Add(RequireWindowSize);
         foreach (var option in new Option<string?>[] { locale, scene, screenshot, hostLog, hostIn, prefs, content }) option.Validators.Add(RequireText);
     }
 
@@ -64,7 +69,7 @@ public static class AppCommandLine
     {
         var command = new RootCommand("Tilestead, the tile-matching mini-game.")
         {
-            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, stats, uncapped, content, debug,
+            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, content, debug,
         };
         command.Validators.Add(r =>
         {
@@ -89,10 +94,26 @@ public static class AppCommandLine
         HostInPath = r.GetValue(hostIn),
         NoHost = r.GetValue(noHost),
         PrefsPath = r.GetValue(prefs) ?? AppOptions.DefaultPrefsPath,
+        WindowSize = TryReadWindowSize(r.GetValue(window)),
         Stats = r.GetValue(stats),
         Uncapped = r.GetValue(uncapped),
         ContentPath = r.GetValue(content),
         Debug = r.GetValue(debug),
+    };
+
+    /// <summary>An integer option whose bad value is reported in the user's words, not as a failed type conversion.</summary>
+    private static Option<int?> WholeNumber(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            if (r.Tokens.Count == 0) return null;
+            var text = r.Tokens[0].Value;
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
+            r.AddError($"{name} must be a whole number (got '{text}').");
+            return null;
+        },
     };
 
     private static void RequirePositive(OptionResult result, string name)
@@ -100,6 +121,22 @@ public static class AppCommandLine
         // Read the token itself: a value that is not a number already has its own error, and converting it would throw.
         if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out var value) && value <= 0)
             result.AddError($"{name} must be at least 1.");
+    }
+
+    private static void RequireWindowSize(OptionResult result)
+    {
+        if (TryReadWindowSize(result.GetValueOrDefault<string?>()) is null)
+            result.AddError($"--window takes the size as WIDTHxHEIGHT in whole pixels, each from {MinWindowSide} to {MaxWindowSide}, e.g. 540x960.");
+    }
+
+    private static (int Width, int Height)? TryReadWindowSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not [var w, var h]) return null;
+        if (!int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height)) return null;
+        if (width is < MinWindowSide or > MaxWindowSide || height is < MinWindowSide or > MaxWindowSide) return null;
+        return (width, height);
     }
 
     private static void RequireText(OptionResult result)

@@ -33,6 +33,9 @@ public sealed record AppOptions
     /// <summary>Run without a host, to exercise the path where the host class is missing.</summary>
     public bool NoHost { get; init; }
 
+    /// <summary>Window width and height in pixels at opening (windowed runs); null opens the scene's usual size. The window can still be resized.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public string PrefsPath { get; init; } = DefaultPrefsPath;
 
     /// <summary>Print frame times, collections and allocations at exit.</summary>

@@ -26,6 +26,7 @@ internal static class WindowedRun
     private static WindowSettings Settings(AppOptions options)
     {
         var settings = new WindowSettings { Uncapped = options.Uncapped };
-        return options.Scene == SceneNames.Editor ? settings with { Width = 1280, Height = 800, Title = "Tilestead level editor" } : settings;
+        if (options.Scene == SceneNames.Editor) settings = settings with { Width = 1280, Height = 800, Title = "Tilestead level editor" };
+        return options.WindowSize is { } size ? settings with { Width = size.Width, Height = size.Height } : settings;
     }
 }

@@ -9,7 +9,7 @@ public class AppCommandLineTests
     {
         var options = AppCommandLine.TryParse(
             ["--startup-data", "{\"levelId\":4}", "--scene", "Editor", "--headless", "--frames", "90", "--seed", "7", "--autoplay",
-             "--screenshot", "a.png", "--host-log", "host.jsonl", "--host-in", "-", "--no-host", "--prefs", "p.json", "--stats", "--uncapped",
+             "--screenshot", "a.png", "--host-log", "host.jsonl", "--host-in", "-", "--no-host", "--prefs", "p.json", "--window", "1200x800", "--stats", "--uncapped",
              "--content", "content", "--debug"],
             out var errors);
 
@@ -17,7 +17,7 @@ public class AppCommandLineTests
         Assert.Equal(new AppOptions
         {
             StartupData = "{\"levelId\":4}", Scene = "Editor", Headless = true, Frames = 90, Seed = 7, Autoplay = true,
-            ScreenshotPath = "a.png", HostLogPath = "host.jsonl", HostInPath = "-", NoHost = true, PrefsPath = "p.json", Stats = true, Uncapped = true,
+            ScreenshotPath = "a.png", HostLogPath = "host.jsonl", HostInPath = "-", NoHost = true, PrefsPath = "p.json", WindowSize = (1200, 800), Stats = true, Uncapped = true,
             ContentPath = "content", Debug = true,
         }, options);
     }
@@ -52,6 +52,10 @@ public class AppCommandLineTests
     [InlineData("--scene", "")]
     [InlineData("--content", " ")]
     [InlineData("--startup-data", "{}", "--level", "1")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "540x960x2")]
+    [InlineData("--window", "-540x960")]
     public void Bad_options_print_the_error_and_exit_2(params string[] args)
     {
         var error = new StringWriter();
@@ -75,7 +79,7 @@ public class AppCommandLineTests
         Assert.Equal(0, code);
         Assert.False(ran);
         foreach (var name in new[] { "--startup-data", "--level", "--locale", "--scene", "--headless", "--frames", "--seed", "--autoplay",
-                     "--screenshot", "--host-log", "--host-in", "--no-host", "--prefs", "--stats", "--uncapped", "--content", "--debug" })
+                     "--screenshot", "--host-log", "--host-in", "--no-host", "--prefs", "--window", "--stats", "--uncapped", "--content", "--debug" })
             Assert.Contains(name, output.ToString());
     }
 
@@ -88,5 +92,20 @@ public class AppCommandLineTests
 
         Assert.Equal(5, code);
         Assert.Equal(3, seen!.Frames);
+    }
+
+    [Theory]
+    [InlineData("--level", "abc", "--level must be a whole number (got 'abc').")]
+    [InlineData("--seed", "1.5", "--seed must be a whole number (got '1.5').")]
+    [InlineData("--frames", "ten", "--frames must be a whole number (got 'ten').")]
+    [InlineData("--window", "big", "--window takes the size as WIDTHxHEIGHT")]
+    public void A_bad_value_is_explained_in_the_user_s_words(string option, string value, string expected)
+    {
+        var error = new StringWriter();
+
+        AppCommandLine.Run([option, value], _ => 0, TextWriter.Null, error);
+
+        Assert.StartsWith(expected, error.ToString());
+        Assert.DoesNotContain("Cannot parse", error.ToString());
     }
 }
