@@ -917,6 +917,8 @@ def render_all(r, out):
     put(draw_tile_base((214, 206, 192), (226, 220, 208), (160, 146, 124), (120, 104, 84)),
         "tiles/tile_base_covered.png")
     put(draw_tile_shadow(), "tiles/tile_shadow.png")
+    # The level editor's picture of a Random tile; the game never shows one (the kind is drawn when the board is built).
+    put(centered(r.emoji("\U0001F3B2"), 136, 136, 124, 124), "editor/random.png")
 
     # user interface
     def put_sliced(pair, name):
