@@ -38,6 +38,17 @@ public static class GameHost
         return true;
     }
 
+    /// <summary>
+    /// Ends a run however it came to its end (window closed, the game or its host asked to close, the last of
+    /// <c>--frames</c>): every scene is torn down, the preferences are saved, and the module lets go of the rest.
+    /// </summary>
+    internal static void End(Runtime runtime, IGameModule module)
+    {
+        runtime.Shutdown();
+        Preferences.Save();
+        module.Stop();
+    }
+
     private static bool UseContent(string folder)
     {
         var full = Path.GetFullPath(folder);

@@ -24,7 +24,7 @@ internal static class HeadlessRun
             runtime.Step(FrameSeconds);
             frames++;
         }
-        module.Stop();
+        GameHost.End(runtime, module);
         stats?.Print(output);
         return 0;
     }

@@ -11,6 +11,6 @@ public interface IGameModule
     /// <summary>Sets the game up on <paramref name="runtime"/>; returns the name of the first scene.</summary>
     string Start(Runtime runtime, AppOptions options, IAppHost host);
 
-    /// <summary>Called once after the last frame.</summary>
+    /// <summary>Called once after the last frame, when every scene has been torn down and the preferences saved.</summary>
     void Stop();
 }

@@ -33,6 +33,7 @@ public sealed class TilesteadModule : IGameModule
     {
         desktopHost?.Dispose();
         desktopHost = null;
+        RunReset.ResetAll();
     }
 
     /// <summary>The bot's taps replace the device, so it plays through the same input path a player's taps take.</summary>

@@ -17,7 +17,7 @@ internal static class WindowedRun
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
         if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
         window.Run(runtime, options.Frames, options.ScreenshotPath);
-        module.Stop();
+        GameHost.End(runtime, module);
         stats?.Print(output);
         return 0;
     }

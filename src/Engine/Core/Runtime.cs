@@ -123,6 +123,18 @@ public sealed class Runtime
         FrameEnded?.Invoke();
     }
 
+    /// <summary>
+    /// Ends the run: every object of every scene is destroyed at once, so each component runs its OnDisable and
+    /// OnDestroy and lets go of what it registered. A run that ends this way leaves nothing behind for the next one.
+    /// </summary>
+    public void Shutdown()
+    {
+        Current = this;
+        Scenes.UnloadAll();
+        FlushDestroy();
+        pendingStarts.Clear();
+    }
+
     /// <summary>Calls <paramref name="action"/>, logging an exception as an error instead of letting it out.</summary>
     public static void Guard(Action action)
     {

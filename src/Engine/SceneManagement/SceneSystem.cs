@@ -93,6 +93,30 @@ public sealed class SceneSystem
         root.SceneObject.MoveToScene(target);
     }
 
+    /// <summary>
+    /// Destroys every object of every scene at once, the latest loaded scene first and the kept objects last, and forgets
+    /// the scenes and any pending loads. Nothing is announced as unloaded: the run is over and nothing loads after it.
+    /// </summary>
+    internal void UnloadAll()
+    {
+        operations.Clear();
+        // A teardown hook may make objects of its own; they go in a later pass.
+        for (var pass = 0; pass < 4 && HasObjects(); pass++)
+        {
+            for (var i = allScenes.Count - 1; i >= 0; i--)
+            {
+                if (allScenes[i] == kept) continue;
+                DestroyRoots(allScenes[i]);
+            }
+            if (kept is not null) DestroyRoots(kept);
+        }
+        foreach (var scene in allScenes) scene.IsLoaded = false;
+        loaded.Clear();
+        allScenes.Clear();
+        kept = null;
+        ActiveScene = null;
+    }
+
     internal void Step()
     {
         for (var i = 0; i < operations.Count; i++)
@@ -162,6 +186,18 @@ public sealed class SceneSystem
         op.Scene = scene;
         Unloaded?.Invoke(scene);
         op.Finish();
+    }
+
+    private bool HasObjects()
+    {
+        foreach (var scene in allScenes)
+            if (scene.Roots.Count > 0) return true;
+        return false;
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.GetRootObjects()) Objects.DestroyImmediate(root);
     }
 
     private Scene CreateKeptScene()

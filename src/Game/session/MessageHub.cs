@@ -73,6 +73,12 @@ public static class MessageHub
 
     public static bool HasEntry<T>() => subscribers.ContainsKey(typeof(T));
 
+    /// <summary>The message classes that have handlers now, with their counts; empty once every component has let go.</summary>
+    internal static IEnumerable<string> DescribeSubscriptions()
+    {
+        foreach (var (type, list) in subscribers) yield return $"{type.Name} ×{list.Count}";
+    }
+
     internal static void ResetForRun() => subscribers.Clear();
 
     private static void Add(Type type, Delegate handler)

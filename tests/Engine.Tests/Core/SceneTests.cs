@@ -98,4 +98,28 @@ public class SceneTests
         Assert.False(completed);
         Assert.True(f.Capture.Contains(LogLevel.Error, "Nowhere"));
     }
+
+    [Fact]
+    public void Shutdown_destroys_every_scene_latest_first_and_the_kept_objects_last_and_drops_pending_loads()
+    {
+        using var f = new EngineFixture();
+        var journal = new List<string>();
+        RegisterScenes(f, journal);
+        f.Runtime.Scenes.Load("Startup");
+        var kept = new SceneObject("kept");
+        kept.AddComponent<Recorder>().Journal = journal;
+        Scenes.KeepAcrossLoads(kept);
+        Scenes.LoadAdditiveAsync("Game");
+        f.Step(3);
+        var pending = Scenes.LoadAdditiveAsync("Game");
+        journal.Clear();
+
+        f.Runtime.Shutdown();
+        f.Step(3);
+
+        Assert.Equal(["game:Disable", "child:Disable", "game:Destroy", "child:Destroy", "startup:Disable", "startup:Destroy", "kept:Disable", "kept:Destroy"], journal);
+        Assert.Empty(f.Runtime.Scenes.LoadedScenes);
+        Assert.Null(Scenes.ActiveScene);
+        Assert.False(pending.IsDone);
+    }
 }

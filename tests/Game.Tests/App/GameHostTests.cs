@@ -5,12 +5,16 @@ using Tilestead.Engine.Storage;
 
 namespace Tilestead.Game.Tests.App;
 
-public class GameHostTests
+public sealed class GameHostTests : IDisposable
 {
-    private static AppOptions Headless(int? frames = null, string? scene = null, int? seed = null) => new()
+    private readonly string prefsFolder = Directory.CreateTempSubdirectory("tilestead-host-").FullName;
+
+    private AppOptions Headless(int? frames = null, string? scene = null, int? seed = null) => new()
     {
-        Headless = true, Frames = frames, Scene = scene, Seed = seed, PrefsPath = Path.Combine(Path.GetTempPath(), "tilestead-unused.json"),
+        Headless = true, Frames = frames, Scene = scene, Seed = seed, PrefsPath = Path.Combine(prefsFolder, "prefs.json"),
     };
+
+    public void Dispose() => Directory.Delete(prefsFolder, recursive: true);
 
     [Fact]
     public void A_headless_run_steps_fixed_frames_until_the_game_asks_to_close_and_then_stops_the_module()

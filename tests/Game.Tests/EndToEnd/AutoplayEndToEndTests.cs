@@ -44,6 +44,20 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     }
 
     [Fact]
+    public async Task Two_sessions_back_to_back_in_one_process_leave_the_same_host_log_as_two_processes()
+    {
+        var ownProcesses = new[] { (Level: 1, Seed: 1), (Level: 5, Seed: 3) }
+            .Select(run => Task.Run(() => HostLogOfOwnProcess(run.Level, run.Seed))).ToArray();
+
+        var first = AutoplayRun.Play(level: 1, seed: 1, frames: 20000);
+        var second = AutoplayRun.Play(level: 5, seed: 3, frames: 20000);
+
+        var separate = await Task.WhenAll(ownProcesses);
+        Assert.Equal(separate[0], first.HostLog);
+        Assert.Equal(separate[1], second.HostLog);
+    }
+
+    [Fact]
     public void The_executable_with_autoplay_wins_level_1_and_exits_0()
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"tilestead-prefs-{Guid.NewGuid():N}.json");
@@ -99,6 +113,25 @@ public sealed class AutoplayEndToEndTests : GameTestBase
         Assert.True(Logs.Contains(GameWon));
         var sent = Logs.Entries.Where(e => e.Message.StartsWith(SentToHost, StringComparison.Ordinal)).Select(e => Describe(e.Message[SentToHost.Length..]));
         Assert.Equal(["Tracking minigame-started", "Tracking minigame-result win", "MiniGameFinish"], sent);
+    }
+
+    private static string[] HostLogOfOwnProcess(int level, int seed)
+    {
+        var folder = Directory.CreateTempSubdirectory("tilestead-process-").FullName;
+        try
+        {
+            var hostLog = Path.Combine(folder, "host.jsonl");
+            var result = AppProcess.Run(AppProcess.DotnetHost,
+                [AppProcess.AppDll, "--headless", "--autoplay", "--level", $"{level}", "--seed", $"{seed}", "--frames", "20000",
+                    "--host-log", hostLog, "--prefs", Path.Combine(folder, "prefs.json")],
+                TimeSpan.FromMinutes(2));
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+            return File.ReadAllLines(hostLog);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>

@@ -19,9 +19,11 @@ public class HeadlessRunTest
     [Fact]
     public void A_headless_run_makes_no_native_graphics_call()
     {
-        var options = new AppOptions { Headless = true, Frames = 30, PrefsPath = Path.Combine(Path.GetTempPath(), "tilestead-unused.json") };
+        var prefs = Path.Combine(Path.GetTempPath(), $"tilestead-prefs-{Guid.NewGuid():N}.json");
+        var options = new AppOptions { Headless = true, Frames = 30, PrefsPath = prefs };
 
         Assert.Equal(0, GameHost.Run(options, new TilesteadModule(), TextWriter.Null));
+        File.Delete(prefs);
 
         using var self = Process.GetCurrentProcess();
         foreach (ProcessModule module in self.Modules)
