@@ -84,13 +84,24 @@ public sealed partial class GameBoardManager : Component
             return;
         }
         var levelData = levelConfig.levelData;
-        CreateRandomResourceDistribution(levelData.randomTileCount);
+        CreateRandomResourceDistribution(RandomTileCountFor(levelConfig));
         var layers = levelData.layerData;
         for (var i = 0; i < layers.Count; i++)
         {
             if (layers[i] is { } layer) CreateGridTiles(layer);
         }
         UpdateTileOverlaps();
+    }
+
+    /// <summary>The level's random tile count, no more than the Random tiles it has: a set beyond them is never drawn.</summary>
+    private static int RandomTileCountFor(LevelConfig level)
+    {
+        var wanted = level.levelData.randomTileCount;
+        if (wanted <= 0) return wanted;
+        var present = level.levelData.CountTiles(ResourceType.Random);
+        if (wanted <= present) return wanted;
+        Log.Warning($"Level {level.levelId}: randomTileCount {wanted} is more than the {present} Random tiles on the board; kinds are prepared for {present}.");
+        return present;
     }
 
     public void CreateRandomResourceDistribution(int randomTileCount)

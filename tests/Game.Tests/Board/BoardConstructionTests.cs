@@ -45,6 +45,23 @@ public class BoardConstructionTests : GameTestBase
         Assert.Empty(fixture.Board.RandomResourcesDistribution);
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(3000)]
+    public void A_random_tile_count_beyond_the_random_tiles_prepares_kinds_for_the_tiles_there_are(int randomTileCount)
+    {
+        var fixture = new BoardFixture(Vector2.One);
+        var level = Level(FullLayer(1, 3, 2, ResourceType.Random));
+        level.levelData.randomTileCount = randomTileCount;
+        level.randomResources.AddRange([ResourceType.Wood, ResourceType.Leaf]);
+
+        fixture.Start(level);
+
+        Assert.Equal([3, 3], new[] { ResourceType.Wood, ResourceType.Leaf }.Select(k => Count(fixture.Board.GameTiles.Select(t => t.ResourceType), k)));
+        Assert.Empty(fixture.Board.RandomResourcesDistribution);
+        Assert.Contains((LogLevel.Warning, $"Level {level.levelId}: randomTileCount {randomTileCount} is more than the 6 Random tiles on the board; kinds are prepared for 6."), Logs.Entries);
+    }
+
     [Fact]
     public void A_none_position_makes_no_tile_and_does_not_advance_the_name_index()
     {
