@@ -4,6 +4,7 @@ using Game.Scenes;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Rendering;
 using Tilestead.Engine.UI;
 using Util;
 

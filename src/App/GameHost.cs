@@ -1,7 +1,8 @@
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
-using Tilestead.Engine.UI;
+using Tilestead.Engine.Rendering;
 using Tilestead.Engine.Storage;
+using Tilestead.Engine.UI;
 
 namespace Tilestead.App;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Rendering;
 using Tilestead.Engine.UI;
 
 namespace Tilestead.Engine.Tests.Drawing;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Rendering;
 using Tilestead.Engine.Tests.Drawing;
 using Tilestead.Engine.UI;
 
@@ -17,7 +18,7 @@ public class TextTests
         var text = UiObject.Create("Text", canvas.Transform, Vector2.Zero, new Vector2(width, height)).AddComponent<Text>();
         text.FontSize = 20;
         text.Value = value;
-        runtime.GetSystem<Tilestead.Engine.Drawing.SceneRenderer>();
+        runtime.GetSystem<SceneRenderer>();
         return (runtime, device, text);
     }
 

@@ -1,7 +1,8 @@
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
 using Tilestead.Engine.UI;
 
-namespace Tilestead.Engine.Drawing;
+namespace Tilestead.Engine.Rendering;
 
 /// <summary>
 /// Draws the frame: the main camera's background, then the world (every enabled renderer on an active object in the
