@@ -14,7 +14,6 @@ namespace Game;
 /// </summary>
 public sealed partial class GameBoardManager
 {
-    private const int MatchGroupSize = 3;
     private const float MatchScaleUpSeconds = 0.15f;
     private const float MatchScaleFactor = 1.2f;
     private const float MatchPauseSeconds = 0.2f;
@@ -73,7 +72,7 @@ public sealed partial class GameBoardManager
             return;
         }
         var kind = GetPriorityResourceType(out var count);
-        var needed = count == -1 ? MatchGroupSize : MatchGroupSize - count;
+        var needed = BoosterRules.TilesNeeded(count);
         var empty = inventorySystem?.GetEmptySlotCount() ?? 0;
         if (needed > empty && !(inventorySystem?.TryExtendSlots(true, needed - empty) ?? false))
         {
@@ -81,7 +80,7 @@ public sealed partial class GameBoardManager
             EndMatchAttempt();
             return;
         }
-        if (kind == ResourceType.None) kind = MostFreeKind();
+        if (kind == ResourceType.None) kind = BoosterRules.MostFreeKind(interactableTiles, kindOf);
         var tiles = SelectTilesToMatch(kind, needed);
         if (tiles.Count != needed)
         {
@@ -93,36 +92,13 @@ public sealed partial class GameBoardManager
     }
 
     /// <summary>The kind with the most unmatched tiles in the tray (the first on a tie) and that count; (None, −1) for an empty tray.</summary>
-    public ResourceType GetPriorityResourceType(out int amount)
-    {
-        var best = ResourceType.None;
-        var bestCount = -1;
-        if (inventorySystem is not null)
-        {
-            foreach (var (kind, count) in inventorySystem.ResourceCounts)
-            {
-                if (count <= bestCount) continue;
-                best = kind;
-                bestCount = count;
-            }
-        }
-        amount = bestCount;
-        return best;
-    }
+    public ResourceType GetPriorityResourceType(out int amount) => BoosterRules.GetPriorityResourceType(inventorySystem?.ResourceCounts, out amount);
 
     /// <summary>Free tiles of the kind first, then covered ones in board order; may return fewer than asked for.</summary>
     public List<GameTile> SelectTilesToMatch(ResourceType matchingType, int amountToSelect)
     {
         var result = new List<GameTile>(Math.Max(0, amountToSelect));
-        for (var i = 0; i < interactableTiles.Count && result.Count < amountToSelect; i++)
-        {
-            if (interactableTiles[i].ResourceType == matchingType) result.Add(interactableTiles[i]);
-        }
-        for (var i = 0; i < gameTiles.Count && result.Count < amountToSelect; i++)
-        {
-            var tile = gameTiles[i];
-            if (tile.ResourceType == matchingType && !result.Contains(tile) && !interactableTiles.Contains(tile)) result.Add(tile);
-        }
+        BoosterRules.SelectTilesToMatch(interactableTiles, gameTiles, kindOf, matchingType, amountToSelect, result);
         return result;
     }
 
@@ -189,23 +165,5 @@ public sealed partial class GameBoardManager
     {
         isMatching = false;
         GameState.IsInputEnabled = true;
-    }
-
-    /// <summary>The kind with the most free tiles; on a tie the kind that reached that count first.</summary>
-    private ResourceType MostFreeKind()
-    {
-        var counts = new Dictionary<ResourceType, int>();
-        var best = ResourceType.None;
-        var bestCount = 0;
-        for (var i = 0; i < interactableTiles.Count; i++)
-        {
-            var kind = interactableTiles[i].ResourceType;
-            var count = counts.GetValueOrDefault(kind) + 1;
-            counts[kind] = count;
-            if (count <= bestCount) continue;
-            best = kind;
-            bestCount = count;
-        }
-        return best;
     }
 }

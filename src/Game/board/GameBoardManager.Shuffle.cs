@@ -15,6 +15,8 @@ public sealed partial class GameBoardManager
 {
     private const float MinimumDirectionLength = 0.00001f;
 
+    private static readonly Func<GameTile, ResourceType> kindOf = static tile => tile.ResourceType;
+
     private bool isShuffling;
 
     /// <summary>True from the start of a shuffle until its animation has ended.</summary>
@@ -53,63 +55,19 @@ public sealed partial class GameBoardManager
     }
 
     /// <summary>Kinds waiting in the tray go to the first free tiles, one tile each, while the board still has such a kind.</summary>
-    public void MatchInteractableTilesToStorageSlots(List<ResourceType> typePool, IReadOnlyCollection<ResourceType> inventorySlotTypes, OrderedDictionary<GameTile, ResourceType> tileToNewType)
-    {
-        if (inventorySlotTypes.Count == 0 || interactableTiles.Count == 0) return;
-        var candidates = new List<GameTile>(interactableTiles);
-        foreach (var kind in inventorySlotTypes)
-        {
-            var tile = candidates.Find(static t => t.ResourceType != ResourceType.None);
-            if (tile is null) continue;
-            var index = typePool.IndexOf(kind);
-            if (index < 0) continue;
-            tileToNewType[tile] = kind;
-            typePool.RemoveAt(index);
-            candidates.Remove(tile);
-        }
-    }
+    public void MatchInteractableTilesToStorageSlots(List<ResourceType> typePool, IReadOnlyCollection<ResourceType> inventorySlotTypes, OrderedDictionary<GameTile, ResourceType> tileToNewType) =>
+        BoosterRules.MatchInteractableTilesToStorageSlots(typePool, inventorySlotTypes, interactableTiles, kindOf, tileToNewType);
 
-    public void AssignTypesToRemainingInteractableTiles(List<ResourceType> typePool, OrderedDictionary<GameTile, ResourceType> tileToNewType)
-    {
-        for (var i = 0; i < interactableTiles.Count; i++)
-        {
-            var tile = interactableTiles[i];
-            if (tileToNewType.ContainsKey(tile) || tile.ResourceType == ResourceType.None) continue;
-            var kind = GetDifferentType(typePool, tile.ResourceType);
-            if (kind == ResourceType.None) continue;
-            tileToNewType[tile] = kind;
-            typePool.Remove(kind);
-        }
-    }
+    public void AssignTypesToRemainingInteractableTiles(List<ResourceType> typePool, OrderedDictionary<GameTile, ResourceType> tileToNewType) =>
+        BoosterRules.AssignTypesToRemainingInteractableTiles(typePool, interactableTiles, kindOf, tileToNewType);
 
     /// <summary>Covered tiles and free tiles left over; with the pool used up a tile keeps its kind.</summary>
-    public void AssignTypesToNonInteractableTiles(List<ResourceType> typePool, OrderedDictionary<GameTile, ResourceType> tileToNewType)
-    {
-        for (var i = 0; i < gameTiles.Count; i++)
-        {
-            var tile = gameTiles[i];
-            if (tileToNewType.ContainsKey(tile) || tile.ResourceType == ResourceType.None) continue;
-            if (typePool.Count == 0)
-            {
-                tileToNewType[tile] = tile.ResourceType;
-                continue;
-            }
-            var kind = GetDifferentType(typePool, tile.ResourceType);
-            tileToNewType[tile] = kind;
-            typePool.Remove(kind);
-        }
-    }
+    public void AssignTypesToNonInteractableTiles(List<ResourceType> typePool, OrderedDictionary<GameTile, ResourceType> tileToNewType) =>
+        BoosterRules.AssignTypesToNonInteractableTiles(typePool, gameTiles, kindOf, tileToNewType);
 
     /// <summary>The first kind that differs from <paramref name="currentType"/>, else the first kind, else none.</summary>
-    public static ResourceType GetDifferentType(IReadOnlyList<ResourceType> types, ResourceType currentType)
-    {
-        if (types.Count == 0) return ResourceType.None;
-        for (var i = 0; i < types.Count; i++)
-        {
-            if (types[i] != currentType) return types[i];
-        }
-        return types[0];
-    }
+    public static ResourceType GetDifferentType(IReadOnlyList<ResourceType> types, ResourceType currentType) =>
+        BoosterRules.GetDifferentType(types, currentType);
 
     /// <summary>All tiles at once: out from the centre, the new kind, a rest, and back; then the board is live again.</summary>
     public void AnimateShuffleSequence(OrderedDictionary<GameTile, ResourceType> tileToNewType)

@@ -34,9 +34,8 @@ public sealed partial class GameBoardManager : Component
     private readonly List<GameTile> gameTiles = new();
     private readonly List<GameTile> interactableTiles = new();
     private readonly OrderedDictionary<int, List<GameTile>> tilesByGridLayer = new();
-    private readonly Queue<ResourceType> randomResourcesDistribution = new();
-    private readonly List<ResourceType> distributionScratch = new();
-    private readonly OrderedDictionary<ResourceType, int> amountScratch = new();
+    private readonly BoardDeal deal = new();
+    private readonly List<DealtTile> dealtScratch = new();
     private LevelConfig? levelConfig;
 
     /// <summary>Every tile still on the board, in creation order.</summary>
@@ -49,7 +48,7 @@ public sealed partial class GameBoardManager : Component
     public OrderedDictionary<int, List<GameTile>> TilesByGridLayer => tilesByGridLayer;
 
     /// <summary>Kinds prepared for the remaining random positions, next first.</summary>
-    public IReadOnlyCollection<ResourceType> RandomResourcesDistribution => randomResourcesDistribution;
+    public IReadOnlyCollection<ResourceType> RandomResourcesDistribution => deal.Queue;
 
     public LevelConfig? LevelConfig => levelConfig;
 
@@ -84,7 +83,7 @@ public sealed partial class GameBoardManager : Component
             return;
         }
         var levelData = levelConfig.levelData;
-        CreateRandomResourceDistribution(RandomTileCountFor(levelConfig));
+        CreateRandomResourceDistribution(BoardDeal.RandomTileCountFor(levelConfig));
         var layers = levelData.layerData;
         for (var i = 0; i < layers.Count; i++)
         {
@@ -93,82 +92,21 @@ public sealed partial class GameBoardManager : Component
         UpdateTileOverlaps();
     }
 
-    /// <summary>The level's random tile count, no more than the Random tiles it has: a set beyond them is never drawn.</summary>
-    private static int RandomTileCountFor(LevelConfig level)
-    {
-        var wanted = level.levelData.randomTileCount;
-        if (wanted <= 0) return wanted;
-        var present = level.levelData.CountTiles(ResourceType.Random);
-        if (wanted <= present) return wanted;
-        Log.Warning($"Level {level.levelId}: randomTileCount {wanted} is more than the {present} Random tiles on the board; kinds are prepared for {present}.");
-        return present;
-    }
-
-    public void CreateRandomResourceDistribution(int randomTileCount)
-    {
-        if (randomTileCount <= 0) return;
-        randomResourcesDistribution.Clear();
-        var available = new List<ResourceType>();
-        var random = levelConfig?.RandomResources;
-        if (random is not null)
-        {
-            for (var i = 0; i < random.Count; i++)
-            {
-                if (random[i] != ResourceType.None && random[i] != ResourceType.Random) available.Add(random[i]);
-            }
-        }
-        if (available.Count == 0) return;
-        CreateBalancedDistribution(randomTileCount, available);
-        distributionScratch.Clear();
-        distributionScratch.AddRange(randomResourcesDistribution);
-        ShuffleList(distributionScratch);
-        randomResourcesDistribution.Clear();
-        for (var i = 0; i < distributionScratch.Count; i++) randomResourcesDistribution.Enqueue(distributionScratch[i]);
-        distributionScratch.Clear();
-    }
+    public void CreateRandomResourceDistribution(int randomTileCount) =>
+        deal.CreateRandomResourceDistribution(randomTileCount, levelConfig?.RandomResources, Runtime.Current.Random);
 
     /// <summary>
     /// Appends whole groups of three of every kind, as evenly as the groups allow; the groups left over go to the
     /// first kinds of the list.
     /// </summary>
-    public void CreateBalancedDistribution(int totalTiles, IReadOnlyList<ResourceType> availableTypes)
-    {
-        var kinds = availableTypes.Count;
-        if (kinds == 0) return;
-        var groups = totalTiles / 3;
-        amountScratch.Clear();
-        for (var i = 0; i < kinds; i++) amountScratch[availableTypes[i]] = groups / kinds * 3;
-        for (var i = 0; i < groups % kinds; i++) amountScratch[availableTypes[i]] += 3;
-        foreach (var (kind, amount) in amountScratch)
-        {
-            for (var n = 0; n < amount; n++) randomResourcesDistribution.Enqueue(kind);
-        }
-        amountScratch.Clear();
-    }
+    public void CreateBalancedDistribution(int totalTiles, IReadOnlyList<ResourceType> availableTypes) =>
+        deal.CreateBalancedDistribution(totalTiles, availableTypes);
 
     /// <summary>Fisher–Yates from the end, with the runtime's generator.</summary>
-    public static void ShuffleList<T>(IList<T> list)
-    {
-        var random = Runtime.Current.Random;
-        var n = list.Count;
-        while (n > 1)
-        {
-            var k = random.Next(0, n);
-            n--;
-            (list[k], list[n]) = (list[n], list[k]);
-        }
-    }
+    public static void ShuffleList<T>(IList<T> list) => BoardDeal.ShuffleList(list, Runtime.Current.Random);
 
-    public ResourceType GetRandomResourceType(IReadOnlyList<ResourceType> resourceTypes)
-    {
-        if (resourceTypes.Count == 0)
-        {
-            Log.Warning("GetRandomResourceType called with empty resourceTypes list");
-            return ResourceType.None;
-        }
-        if (randomResourcesDistribution.Count == 0) return resourceTypes[Runtime.Random.Next(0, resourceTypes.Count)];
-        return randomResourcesDistribution.Dequeue();
-    }
+    public ResourceType GetRandomResourceType(IReadOnlyList<ResourceType> resourceTypes) =>
+        deal.GetRandomResourceType(resourceTypes, Runtime.Random);
 
     public void CreateGridTiles(LayerData layer)
     {
@@ -187,32 +125,20 @@ public sealed partial class GameBoardManager : Component
             Log.Warning($"Layer {layerId} appears more than once in the level; its tiles join the earlier layer's.");
         }
 
-        var (w, h) = (layer.gridSize.x, layer.gridSize.y);
-        var (cw, ch) = (gridCellSize.X, gridCellSize.Y);
-        var offset = levelConfig?.levelData.offset ?? Vector2.Zero;
-        var randomResources = levelConfig?.RandomResources ?? [];
+        dealtScratch.Clear();
+        deal.DealLayer(layer, gridCellSize, levelConfig?.levelData.offset ?? Vector2.Zero, levelConfig?.RandomResources ?? [], Runtime.Random, dealtScratch);
         var index = 0;
-        var tiles = layer.tiles;
-        for (var i = 0; i < tiles.Count; i++)
+        for (var i = 0; i < dealtScratch.Count; i++)
         {
-            var data = tiles[i];
-            if (data is null || data.resourceType == ResourceType.None) continue;
-            var kind = data.resourceType;
-            if (kind == ResourceType.Random) kind = GetRandomResourceType(randomResources);
-
-            var column = data.position.x;
-            var row = data.position.y;
-            var localPosition = new Vector3(
-                cw * column - (offset.X + (cw * w * 0.5f - cw * 0.5f)),
-                ch * row - (offset.Y + (ch * h * 0.5f - ch * 0.5f)),
-                0f);
-            var tile = CreateGameTile(layerId, layerObject.Transform, localPosition, data.position, kind);
+            var dealt = dealtScratch[i];
+            var tile = CreateGameTile(layerId, layerObject.Transform, dealt.LocalPosition, dealt.GridPosition, dealt.Kind);
             if (tile is null) continue;
             gameTiles.Add(tile);
             tile.SceneObject.Name = $" GameTile {layerId} x {index}";
             layerTiles.Add(tile);
             index++;
         }
+        dealtScratch.Clear();
     }
 
     public GameTile? CreateGameTile(int layerId, Transform parentTransform, Vector3 localPosition, Vector3Int gridPosition, ResourceType resourceType)
@@ -266,9 +192,7 @@ public sealed partial class GameBoardManager : Component
             for (var i = 0; i < tiles.Count; i++)
             {
                 var (bMin, bMax) = BoxOf(tiles[i]);
-                if (aMin.X <= bMax.X && aMax.X >= bMin.X
-                    && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
-                    && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z) return true;
+                if (TileCoverage.Overlaps(aMin, aMax, bMin, bMax)) return true;
             }
         }
         return false;
@@ -287,7 +211,7 @@ public sealed partial class GameBoardManager : Component
         gameTiles.Clear();
         interactableTiles.Clear();
         tilesByGridLayer.Clear();
-        randomResourcesDistribution.Clear();
+        deal.Clear();
     }
 
     private void OnTileRemovedFromGrid(TileRemovedFromGridMessage message)
@@ -316,11 +240,6 @@ public sealed partial class GameBoardManager : Component
     partial void OnTileLeftBoard();
 
     /// <summary>The tile's box: centred on its world position, as large as its collider's world bounds (no depth).</summary>
-    private static (Vector3 Min, Vector3 Max) BoxOf(GameTile tile)
-    {
-        var centre = tile.Transform.Position;
-        var size = tile.TileCollider is { } collider ? collider.Bounds.Size : Vector2.Zero;
-        var half = new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f);
-        return (centre - half, centre + half);
-    }
+    private static (Vector3 Min, Vector3 Max) BoxOf(GameTile tile) =>
+        TileCoverage.BoxOf(tile.Transform.Position, tile.TileCollider is { } collider ? collider.Bounds.Size : Vector2.Zero);
 }

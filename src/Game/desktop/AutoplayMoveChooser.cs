@@ -33,7 +33,8 @@ public sealed class AutoplayMoveChooser
         {
             var tile = freeTiles[i];
             if (!tile.Interactable || tile.ResourceType == ResourceType.None) continue;
-            var key = KeyOf(tile.ResourceType, tray.ResourceCounts, outlook) << 8 | (long)Math.Clamp(tile.GridOrder, 0, 255);
+            var kind = tile.ResourceType;
+            var key = KeyOf(tile.GridOrder, tray.ResourceCounts.GetValueOrDefault(kind), freeByKind.GetValueOrDefault(kind), outlook);
             var at = ranked.Count;
             while (at > 0 && keys[at - 1] < key) at--;
             ranked.Insert(at, tile);
@@ -52,17 +53,20 @@ public sealed class AutoplayMoveChooser
         return !Completes(kind, tray) && outlook.Unmatched + 1 >= outlook.Capacity;
     }
 
-    private long KeyOf(ResourceType kind, IReadOnlyDictionary<ResourceType, int> waitingByKind, TrayOutlook outlook)
+    /// <summary>
+    /// The ranking key of a free tile on <paramref name="layer"/>, with <paramref name="waiting"/>
+    /// of its kind in the tray and <paramref name="freeOfKind"/> free on the board; the higher key is the better move.
+    /// </summary>
+    public static long KeyOf(int layer, int waiting, int freeOfKind, TrayOutlook outlook)
     {
-        var waiting = waitingByKind.GetValueOrDefault(kind);
         var completes = waiting + 1 >= GroupSize;
         var loses = !completes && outlook.Unmatched + 1 >= outlook.Capacity;
-        var completable = waiting + freeByKind.GetValueOrDefault(kind) >= GroupSize;
+        var completable = waiting + freeOfKind >= GroupSize;
         long key = loses ? 0 : 1;
         key = key << 1 | (completes ? 1L : 0L);
         key = key << 1 | (completable ? 1L : 0L);
         key = key << 8 | (long)Math.Min(waiting, 255);
-        key = key << 16 | (long)Math.Min(freeByKind.GetValueOrDefault(kind), 65535);
-        return key;
+        key = key << 16 | (long)Math.Min(freeOfKind, 65535);
+        return key << 8 | (long)Math.Clamp(layer, 0, 255);
     }
 }

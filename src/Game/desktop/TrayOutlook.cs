@@ -17,9 +17,10 @@ public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int Matc
     /// <summary>One more tile that completes no group fills the tray.</summary>
     public bool IsOneFromFull => Unmatched >= Capacity - 1;
 
-    public static TrayOutlook Of(InventorySystem tray)
+    public static TrayOutlook Of(InventorySystem tray) => Of(tray.InventorySlots, tray.initialSlotCount);
+
+    public static TrayOutlook Of(IReadOnlyList<InventorySlotState> slots, int initialSlotCount)
     {
-        var slots = tray.InventorySlots;
         int unmatched = 0, free = 0, matched = 0;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -28,7 +29,7 @@ public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int Matc
             else if (slot.Occupied) unmatched++;
             else free++;
         }
-        var capacity = matched == 0 ? Math.Max(slots.Count, tray.initialSlotCount) : tray.initialSlotCount;
-        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slots.Count - tray.initialSlotCount), capacity);
+        var capacity = matched == 0 ? Math.Max(slots.Count, initialSlotCount) : initialSlotCount;
+        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slots.Count - initialSlotCount), capacity);
     }
 }

@@ -1,0 +1,177 @@
+using Inventory;
+using MiniGame.Config;
+
+namespace Game.Analysis;
+
+/// <summary>
+/// One game of a level played without a scene: the board's deal and coverage, the tray's rules and the boosters, as
+/// the game scene plays them. The player here is patient: every flight and merge is over before the next tap, so a
+/// merge completes (and pays) right after the tap that made it. Tiles are numbered in deal order; a tile's id in the
+/// tray is its number + 1, as the scene numbers its tiles.
+/// </summary>
+public sealed class GameModel
+{
+    private readonly List<DealtTile> dealt = new();
+    private readonly BoardDeal deal = new();
+    private readonly ResourceType[] kinds;
+    private readonly List<int> freeScratch = new();
+    private readonly List<int> boardScratch = new();
+    private readonly List<int> mergedScratch = new();
+    private readonly List<int> pickScratch = new();
+    private readonly List<ResourceType> poolScratch = new();
+    private readonly OrderedDictionary<int, ResourceType> assignmentScratch = new();
+    private readonly Func<int, ResourceType> kindOf;
+    private Random random = new(0);
+
+    public GameModel(LevelSetup level)
+    {
+        Level = level;
+        Coverage = level.Coverage.CopyLayout();
+        kinds = new ResourceType[level.TileCount];
+        kindOf = tile => kinds[tile];
+        Tray = new TraySlots { InitialSlotCount = LevelSetup.TraySlots };
+    }
+
+    public LevelSetup Level { get; }
+    public TileCoverage Coverage { get; }
+    public TraySlots Tray { get; }
+    public GameOutcome Outcome { get; private set; }
+    public int Seed { get; private set; }
+    public float Progress { get; private set; }
+    public int TilesOnBoard { get; private set; }
+
+    /// <summary>Tiles the player tapped (tiles a finish-match took are not counted).</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>The most unmatched tiles the tray held after a move.</summary>
+    public int PeakTrayFill { get; private set; }
+
+    public int FinishMatchLeft { get; private set; }
+    public int ShuffleLeft { get; private set; }
+    public int BoostersUsed { get; private set; }
+
+    public int TileCount => kinds.Length;
+
+    /// <summary>Deals the board from <paramref name="seed"/> and starts the game; later shuffles draw from the same generator.</summary>
+    public void Deal(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+        dealt.Clear();
+        deal.DealBoard(Level.Config, Level.CellSize, random, dealt);
+        for (var i = 0; i < kinds.Length; i++) kinds[i] = i < dealt.Count ? dealt[i].Kind : ResourceType.None;
+        Coverage.Reset();
+        Tray.Start();
+        Progress = 0f;
+        TilesOnBoard = kinds.Length;
+        Taps = 0;
+        PeakTrayFill = 0;
+        BoostersUsed = 0;
+        FinishMatchLeft = Level.FinishMatchBoosters;
+        ShuffleLeft = Level.ShuffleBoosters;
+        Outcome = kinds.Length == 0 ? GameOutcome.Stuck : GameOutcome.Playing;
+    }
+
+    public ResourceType KindOf(int tile) => kinds[tile];
+
+    public int LayerOf(int tile) => Level.Layout[tile].LayerId;
+
+    /// <summary>The free tiles, in the board's order.</summary>
+    public void FreeTiles(List<int> free) => Coverage.FreeTiles(free);
+
+    /// <summary>A player's tap: a free tile goes to the tray. False when the tap changes nothing.</summary>
+    public bool Tap(int tile)
+    {
+        if (Outcome != GameOutcome.Playing || tile < 0 || tile >= kinds.Length || !Coverage.IsFree(tile)) return false;
+        if (!Place(tile)) return false;
+        Taps++;
+        return true;
+    }
+
+    /// <summary>The finish-match booster: completes the group the tray is closest to from the board. False when none is left.</summary>
+    public bool UseFinishMatch()
+    {
+        if (Outcome != GameOutcome.Playing || FinishMatchLeft <= 0) return false;
+        FinishMatchLeft--;
+        BoostersUsed++;
+        Coverage.FreeTiles(freeScratch);
+        if (freeScratch.Count == 0) return true;
+        var kind = BoosterRules.GetPriorityResourceType(Tray.ResourceCounts, out var count);
+        var needed = BoosterRules.TilesNeeded(count);
+        var empty = Tray.GetEmptySlotCount();
+        if (needed > empty && !Tray.TryExtendSlots(true, needed - empty)) return true;
+        if (kind == ResourceType.None) kind = BoosterRules.MostFreeKind(freeScratch, kindOf);
+        Coverage.TilesOnBoard(boardScratch);
+        BoosterRules.SelectTilesToMatch(freeScratch, boardScratch, kindOf, kind, needed, pickScratch);
+        if (pickScratch.Count != needed) return true;
+        for (var i = 0; i < pickScratch.Count && Outcome == GameOutcome.Playing; i++) Place(pickScratch[i]);
+        return true;
+    }
+
+    /// <summary>The shuffle booster: the board's kinds dealt out again over its tiles. False when none is left or the board is empty.</summary>
+    public bool UseShuffle()
+    {
+        if (Outcome != GameOutcome.Playing || ShuffleLeft <= 0 || TilesOnBoard == 0) return false;
+        ShuffleLeft--;
+        BoostersUsed++;
+        Coverage.TilesOnBoard(boardScratch);
+        Coverage.FreeTiles(freeScratch);
+        poolScratch.Clear();
+        for (var i = 0; i < boardScratch.Count; i++)
+        {
+            if (kinds[boardScratch[i]] != ResourceType.None) poolScratch.Add(kinds[boardScratch[i]]);
+        }
+        BoardDeal.ShuffleList(poolScratch, random);
+        assignmentScratch.Clear();
+        BoosterRules.MatchInteractableTilesToStorageSlots(poolScratch, Tray.InventoryTypes, freeScratch, kindOf, assignmentScratch);
+        BoosterRules.AssignTypesToRemainingInteractableTiles(poolScratch, freeScratch, kindOf, assignmentScratch);
+        BoosterRules.AssignTypesToNonInteractableTiles(poolScratch, boardScratch, kindOf, assignmentScratch);
+        foreach (var (tile, kind) in assignmentScratch) kinds[tile] = kind;
+        return true;
+    }
+
+    /// <summary>Whether taking a tile of <paramref name="kind"/> now completes a group.</summary>
+    public bool Completes(ResourceType kind) => Tray.ResourceCounts.GetValueOrDefault(kind) + 1 >= Tray.RequiredMatchCount;
+
+    /// <summary>Whether taking a tile of <paramref name="kind"/> now loses the game.</summary>
+    public bool Loses(ResourceType kind) => !Completes(kind) && Tray.UnmatchedCount() + 1 >= Tray.Slots.Count;
+
+    private bool Place(int tile)
+    {
+        var kind = kinds[tile];
+        if (kind == ResourceType.None || !Tray.TryExtendSlots(false, 0)) return false;
+        var index = Tray.GetInsertPosition(kind);
+        if (index < 0) return false;
+        if (Tray.Slots[index].Occupied) Tray.ShiftResourcesRight(index, null);
+        Tray.Place(index, kind, tile + 1);
+        var merged = Tray.ProcessResourcePlacement(kind, index, mergedScratch);
+        Coverage.Remove(tile);
+        TilesOnBoard--;
+        if (Tray.IsFull())
+        {
+            Outcome = GameOutcome.Lost;
+            PeakTrayFill = Math.Max(PeakTrayFill, Tray.UnmatchedCount());
+            return true;
+        }
+        if (merged) CompleteMerge(kind);
+        PeakTrayFill = Math.Max(PeakTrayFill, Tray.UnmatchedCount());
+        if (Outcome == GameOutcome.Playing && TilesOnBoard == 0) Outcome = GameOutcome.Stuck;
+        return true;
+    }
+
+    private void CompleteMerge(ResourceType kind)
+    {
+        Tray.CloseGapsAfterTileRemoval(mergedScratch, null);
+        Tray.TrimExcessSlots();
+        if (Tray.IsFull())
+        {
+            Outcome = GameOutcome.Lost;
+            return;
+        }
+        var amount = Level.RewardOf(kind);
+        if (amount <= 0) return;
+        var required = Level.RequiredProgress;
+        Progress = Math.Clamp(Progress + amount, 0f, Math.Max(required, 0f));
+        if (Progress >= required) Outcome = GameOutcome.Won;
+    }
+}

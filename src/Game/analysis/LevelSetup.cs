@@ -1,0 +1,75 @@
+using System.Numerics;
+using Game.Scenes;
+using MiniGame.Config;
+
+namespace Game.Analysis;
+
+/// <summary>
+/// What a level asks of a game, read once: its configuration, the reward each kind pays, the progress that wins, the
+/// boosters it starts with and the cover relation of its layout (the same for every deal, only the kinds change).
+/// </summary>
+public sealed class LevelSetup
+{
+    /// <summary>Slots the game scene's tray starts with.</summary>
+    public const int TraySlots = GameLayout.TraySlotCount;
+
+    private readonly float[] rewardByKind = new float[32];
+
+    public LevelSetup(LevelConfig config, ResourceConfig? resources)
+    {
+        Config = config;
+        CellSize = GameLayout.CellSize;
+        if (resources is not null)
+        {
+            // The first entry of a kind pays, as the reward bar looks it up.
+            for (var i = resources.resourcesConfigEntries.Count - 1; i >= 0; i--)
+            {
+                var entry = resources.resourcesConfigEntries[i];
+                var kind = (int)entry.ResourceType;
+                if (kind >= 0 && kind < rewardByKind.Length) rewardByKind[kind] = Math.Max(0, entry.RewardAmount);
+            }
+        }
+        RequiredProgress = config.RewardConfig.RequiredProgress;
+        FinishMatchBoosters = config.GetBoosterConfig(BoostType.FinishMatch);
+        ShuffleBoosters = config.GetBoosterConfig(BoostType.Shuffle);
+
+        var layout = new List<DealtTile>();
+        new BoardDeal().DealBoard(config, CellSize, new Random(0), layout);
+        Layout = layout;
+        Coverage = new TileCoverage();
+        Coverage.Build(layout, GameLayout.BoardCentre, CellSize);
+        var layers = new HashSet<int>();
+        var kinds = new HashSet<ResourceType>();
+        for (var i = 0; i < layout.Count; i++) layers.Add(layout[i].LayerId);
+        for (var i = 0; i < config.RandomResources.Count; i++)
+        {
+            if (config.RandomResources[i] > ResourceType.Random) kinds.Add(config.RandomResources[i]);
+        }
+        for (var i = 0; i < layout.Count; i++)
+        {
+            if (layout[i].Kind > ResourceType.Random) kinds.Add(layout[i].Kind);
+        }
+        LayerCount = layers.Count;
+        KindCount = kinds.Count;
+    }
+
+    public LevelConfig Config { get; }
+    public int LevelId => Config.levelId;
+    public Vector2 CellSize { get; }
+
+    /// <summary>The board as dealt from seed 0; positions and layers hold for every deal.</summary>
+    public IReadOnlyList<DealtTile> Layout { get; }
+
+    /// <summary>The cover relation of the layout, shared by the games of this level (each keeps its own copy of the counts).</summary>
+    public TileCoverage Coverage { get; }
+
+    public int TileCount => Layout.Count;
+    public int LayerCount { get; }
+    public int KindCount { get; }
+    public float RequiredProgress { get; }
+    public int FinishMatchBoosters { get; }
+    public int ShuffleBoosters { get; }
+
+    /// <summary>Reward progress a merged group of the kind adds (0 when the kind pays nothing).</summary>
+    public float RewardOf(ResourceType kind) => (int)kind >= 0 && (int)kind < rewardByKind.Length ? rewardByKind[(int)kind] : 0f;
+}

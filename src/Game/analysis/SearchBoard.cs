@@ -1,0 +1,139 @@
+using MiniGame.Config;
+
+namespace Game.Analysis;
+
+/// <summary>
+/// A modelled game at rest reduced to what decides it when no booster is used: which tiles have left the board. The
+/// tray then holds, of every kind, the taken tiles that did not form a group yet, so its fill and the progress follow
+/// from the tiles taken, and a move can be taken back. The searches (the solver, the lookahead player) play on it;
+/// the solver's winning lines are checked again on <see cref="GameModel"/>.
+/// </summary>
+public sealed class SearchBoard
+{
+    private const int KindSlots = 32;
+
+    private readonly ResourceType[] kinds;
+    private readonly float[] rewardByKind = new float[KindSlots];
+    private readonly int[] waiting = new int[KindSlots];
+    private readonly ulong[] keyLow;
+    private readonly ulong[] keyHigh;
+    private readonly float required;
+
+    /// <summary>Takes the state of <paramref name="game"/> as it stands (at rest, between moves).</summary>
+    public SearchBoard(GameModel game)
+    {
+        var n = game.TileCount;
+        kinds = new ResourceType[n];
+        Coverage = game.Level.Coverage.CopyLayout();
+        keyLow = new ulong[n];
+        keyHigh = new ulong[n];
+        var random = new Random(n * 7919 + 1);
+        for (var i = 0; i < n; i++)
+        {
+            kinds[i] = game.KindOf(i);
+            keyLow[i] = (ulong)random.NextInt64() ^ (ulong)random.NextInt64() << 1;
+            keyHigh[i] = (ulong)random.NextInt64() ^ (ulong)random.NextInt64() << 1;
+            if (!game.Coverage.IsOnBoard(i))
+            {
+                Coverage.Remove(i);
+                KeyLow ^= keyLow[i];
+                KeyHigh ^= keyHigh[i];
+            }
+        }
+        for (var k = 0; k < KindSlots; k++) rewardByKind[k] = game.Level.RewardOf((ResourceType)k);
+        foreach (var (kind, count) in game.Tray.ResourceCounts) waiting[Slot(kind)] = count;
+        Unmatched = game.Tray.UnmatchedCount();
+        Capacity = game.Tray.Slots.Count;
+        Progress = game.Progress;
+        required = game.Level.RequiredProgress;
+        Outcome = game.Outcome;
+        TilesOnBoard = game.TilesOnBoard;
+    }
+
+    public TileCoverage Coverage { get; }
+    public int Unmatched { get; private set; }
+    public int Capacity { get; }
+    public float Progress { get; private set; }
+    public GameOutcome Outcome { get; private set; }
+    public int TilesOnBoard { get; private set; }
+
+    /// <summary>Two independent 64-bit hashes of the set of tiles taken: the state's key.</summary>
+    public ulong KeyLow { get; private set; }
+    public ulong KeyHigh { get; private set; }
+
+    public ResourceType KindOf(int tile) => kinds[tile];
+
+    /// <summary>Unmatched tiles of the kind in the tray.</summary>
+    public int Waiting(ResourceType kind) => waiting[Slot(kind)];
+
+    public bool Completes(ResourceType kind) => waiting[Slot(kind)] + 1 >= 3;
+
+    /// <summary>Taking a tile of the kind fills the tray without a merge.</summary>
+    public bool Loses(ResourceType kind) => !Completes(kind) && Unmatched + 1 >= Capacity;
+
+    /// <summary>Takes a free tile; returns what <see cref="Undo"/> needs to take it back.</summary>
+    public MoveUndo Take(int tile)
+    {
+        var undo = new MoveUndo(Unmatched, Progress, Outcome, waiting[Slot(kinds[tile])]);
+        var kind = kinds[tile];
+        var slot = Slot(kind);
+        Coverage.Remove(tile);
+        KeyLow ^= keyLow[tile];
+        KeyHigh ^= keyHigh[tile];
+        TilesOnBoard--;
+        if (waiting[slot] + 1 >= 3)
+        {
+            waiting[slot] = 0;
+            Unmatched -= 2;
+            var amount = rewardByKind[slot];
+            if (amount > 0)
+            {
+                Progress = Math.Clamp(Progress + amount, 0f, Math.Max(required, 0f));
+                if (Progress >= required) Outcome = GameOutcome.Won;
+            }
+        }
+        else
+        {
+            waiting[slot]++;
+            Unmatched++;
+            if (Unmatched >= Capacity) Outcome = GameOutcome.Lost;
+        }
+        if (Outcome == GameOutcome.Playing && TilesOnBoard == 0) Outcome = GameOutcome.Stuck;
+        return undo;
+    }
+
+    public void Undo(int tile, MoveUndo undo)
+    {
+        Coverage.Restore(tile);
+        KeyLow ^= keyLow[tile];
+        KeyHigh ^= keyHigh[tile];
+        TilesOnBoard++;
+        waiting[Slot(kinds[tile])] = undo.Waiting;
+        Unmatched = undo.Unmatched;
+        Progress = undo.Progress;
+        Outcome = undo.Outcome;
+    }
+
+    /// <summary>Tiles that taking <paramref name="tile"/> would free at once.</summary>
+    public int Uncovers(int tile)
+    {
+        var count = 0;
+        foreach (var under in Coverage.CoveredBy(tile))
+        {
+            if (Coverage.IsOnBoard(under) && Coverage.CoverCount(under) == 1) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Whether <paramref name="tile"/> still covers a tile on the board.</summary>
+    public bool CoversAny(int tile)
+    {
+        foreach (var under in Coverage.CoveredBy(tile))
+        {
+            if (Coverage.IsOnBoard(under)) return true;
+        }
+        return false;
+    }
+
+    private static int Slot(ResourceType kind) => (int)kind & (KindSlots - 1);
+}

@@ -1,0 +1,142 @@
+using MiniGame.Config;
+
+namespace Game.Analysis;
+
+/// <summary>
+/// Decides one deal without boosters: a depth-first search over the tiles taken, best moves first (those that complete
+/// a group, then kinds that can be completed from the free tiles, then tiles that free others), with every state known
+/// to lose remembered so no state is searched twice. Moves that fill the tray are never tried, and of free tiles of one
+/// kind that cover nothing only one is tried. A winning line is played again on the game model before it is reported.
+/// The answer is unknown when the budget of states runs out.
+/// </summary>
+public sealed class Solver
+{
+    /// <summary>States the solver may expand before it gives up.</summary>
+    public long Budget { get; init; } = 100_000;
+
+    public SolverResult Solve(LevelSetup level, int seed)
+    {
+        var game = new GameModel(level);
+        game.Deal(seed);
+        var result = Solve(game);
+        if (result.Verdict == SolverVerdict.Winnable) Verify(level, seed, result.Moves);
+        return result;
+    }
+
+    /// <summary>Decides the game from where it stands.</summary>
+    public SolverResult Solve(GameModel game)
+    {
+        var search = new Search(new SearchBoard(game), Budget);
+        var won = search.Run();
+        if (search.OutOfBudget) return new SolverResult(SolverVerdict.Unknown, [], search.States);
+        return won
+            ? new SolverResult(SolverVerdict.Winnable, search.Line(), search.States)
+            : new SolverResult(SolverVerdict.Unwinnable, [], search.States);
+    }
+
+    /// <summary>Plays <paramref name="moves"/> on a fresh deal and fails loudly unless they win: the search and the rules must agree.</summary>
+    public static void Verify(LevelSetup level, int seed, IReadOnlyList<int> moves)
+    {
+        var game = new GameModel(level);
+        game.Deal(seed);
+        for (var i = 0; i < moves.Count; i++)
+        {
+            if (!game.Tap(moves[i])) throw new InvalidOperationException($"Level {level.LevelId}, seed {seed}: move {i} (tile {moves[i]}) of the solver's line is refused by the rules.");
+        }
+        if (game.Outcome != GameOutcome.Won) throw new InvalidOperationException($"Level {level.LevelId}, seed {seed}: the solver's line ends {game.Outcome}.");
+    }
+
+    private sealed class Search
+    {
+        private readonly SearchBoard board;
+        private readonly long budget;
+        private readonly HashSet<(ulong, ulong)> losing = new();
+        private readonly List<List<int>> candidatesByDepth = new();
+        private readonly List<long> scoreScratch = new();
+        private readonly List<int> free = new();
+        private readonly int[] freeByKind = new int[32];
+        private readonly Stack<int> line = new();
+
+        public Search(SearchBoard board, long budget)
+        {
+            this.board = board;
+            this.budget = budget;
+        }
+
+        public long States { get; private set; }
+        public bool OutOfBudget { get; private set; }
+
+        public bool Run() => Explore(0);
+
+        public IReadOnlyList<int> Line()
+        {
+            var moves = line.ToArray();
+            Array.Reverse(moves);
+            return moves;
+        }
+
+        private bool Explore(int depth)
+        {
+            if (board.Outcome == GameOutcome.Won) return true;
+            if (board.Outcome != GameOutcome.Playing) return false;
+            var key = (board.KeyLow, board.KeyHigh);
+            if (losing.Contains(key)) return false;
+            if (++States > budget)
+            {
+                OutOfBudget = true;
+                return false;
+            }
+            var candidates = Candidates(depth);
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                var tile = candidates[i];
+                var undo = board.Take(tile);
+                var won = Explore(depth + 1);
+                board.Undo(tile, undo);
+                if (won)
+                {
+                    line.Push(tile);
+                    return true;
+                }
+                if (OutOfBudget) return false;
+            }
+            losing.Add(key);
+            return false;
+        }
+
+        private List<int> Candidates(int depth)
+        {
+            while (candidatesByDepth.Count <= depth) candidatesByDepth.Add(new List<int>());
+            var candidates = candidatesByDepth[depth];
+            candidates.Clear();
+            board.Coverage.FreeTiles(free);
+            Array.Clear(freeByKind);
+            for (var i = 0; i < free.Count; i++) freeByKind[(int)board.KindOf(free[i]) & 31]++;
+            var leafKinds = 0u;
+            scoreScratch.Clear();
+            for (var i = 0; i < free.Count; i++)
+            {
+                var tile = free[i];
+                var kind = board.KindOf(tile);
+                if (kind == ResourceType.None || board.Loses(kind)) continue;
+                if (!board.CoversAny(tile))
+                {
+                    var bit = 1u << ((int)kind & 31);
+                    if ((leafKinds & bit) != 0) continue;
+                    leafKinds |= bit;
+                }
+                var waiting = board.Waiting(kind);
+                long score = board.Completes(kind) ? 1 : 0;
+                score = score << 1 | (waiting + freeByKind[(int)kind & 31] >= 3 ? 1L : 0L);
+                score = score << 4 | (long)Math.Min(waiting, 15);
+                score = score << 8 | (long)Math.Min(board.Uncovers(tile), 255);
+                score = score << 16 | (long)(ushort)(free.Count - i);
+                var at = candidates.Count;
+                while (at > 0 && scoreScratch[at - 1] < score) at--;
+                candidates.Insert(at, tile);
+                scoreScratch.Insert(at, score);
+            }
+            return candidates;
+        }
+    }
+}

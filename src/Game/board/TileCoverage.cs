@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tilestead.Engine.Physics;
+
+namespace Game;
+
+/// <summary>
+/// Which tiles of a dealt board are free: a tile is covered while a tile of a higher layer still on the board overlaps
+/// its box (edges that only touch count). The cover relation is worked out once per layout; a removal only updates the
+/// tiles it covered. Tiles are numbered in deal order; the free ones are listed layer by layer in the order the layers
+/// were dealt, and within a layer in deal order, as the board lists them.
+/// </summary>
+public sealed class TileCoverage
+{
+    private int[] initialCover = [];
+    private int[] cover = [];
+    private bool[] onBoard = [];
+    private int[] coveredStart = [];
+    private int[] covered = [];
+    private int[] listOrder = [];
+
+    public int Count => onBoard.Length;
+
+    /// <summary>Whether two boxes overlap on every axis; boxes that only touch overlap.</summary>
+    public static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X
+        && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
+        && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    /// <summary>A tile's box: centred on its world position, as large as its collider's world bounds, without depth.</summary>
+    public static (Vector3 Min, Vector3 Max) BoxOf(Vector3 centre, Vector2 boundsSize)
+    {
+        var half = new Vector3(boundsSize.X * 0.5f, boundsSize.Y * 0.5f, 0f);
+        return (centre - half, centre + half);
+    }
+
+    /// <summary>
+    /// The box of a dealt tile on a board centred at <paramref name="origin"/>, with a collider of <paramref name="colliderSize"/>:
+    /// worked out as the scene's collider bounds are, so touching edges fall the same way.
+    /// </summary>
+    public static (Vector3 Min, Vector3 Max) BoxOf(DealtTile tile, Vector3 origin, Vector2 colliderSize)
+    {
+        var centre = origin + tile.LocalPosition;
+        return BoxOf(centre, Bounds2D.FromCenterSize(new Vector2(centre.X, centre.Y), colliderSize).Size);
+    }
+
+    /// <summary>Lays out the cover relation of <paramref name="tiles"/> on a board centred at <paramref name="origin"/>.</summary>
+    public void Build(IReadOnlyList<DealtTile> tiles, Vector3 origin, Vector2 colliderSize)
+    {
+        var n = tiles.Count;
+        var boxes = new (Vector3 Min, Vector3 Max)[n];
+        for (var i = 0; i < n; i++) boxes[i] = BoxOf(tiles[i], origin, colliderSize);
+        var layerRank = new Dictionary<int, int>();
+        var rank = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            if (!layerRank.TryGetValue(tiles[i].LayerId, out var r))
+            {
+                r = layerRank.Count;
+                layerRank[tiles[i].LayerId] = r;
+            }
+            rank[i] = r;
+        }
+        listOrder = new int[n];
+        for (var i = 0; i < n; i++) listOrder[i] = i;
+        Array.Sort(listOrder, (a, b) => rank[a] != rank[b] ? rank[a].CompareTo(rank[b]) : a.CompareTo(b));
+
+        initialCover = new int[n];
+        var coveredLists = new List<int>[n];
+        for (var upper = 0; upper < n; upper++)
+        {
+            coveredLists[upper] = new List<int>();
+            var (bMin, bMax) = boxes[upper];
+            for (var lower = 0; lower < n; lower++)
+            {
+                if (tiles[upper].LayerId <= tiles[lower].LayerId) continue;
+                if (!Overlaps(boxes[lower].Min, boxes[lower].Max, bMin, bMax)) continue;
+                coveredLists[upper].Add(lower);
+                initialCover[lower]++;
+            }
+        }
+        coveredStart = new int[n + 1];
+        for (var i = 0; i < n; i++) coveredStart[i + 1] = coveredStart[i] + coveredLists[i].Count;
+        covered = new int[coveredStart[n]];
+        for (var i = 0; i < n; i++) coveredLists[i].CopyTo(covered, coveredStart[i]);
+        cover = new int[n];
+        onBoard = new bool[n];
+        Reset();
+    }
+
+    /// <summary>A coverage of the same layout with its own tiles on the board; the cover relation itself is shared.</summary>
+    public TileCoverage CopyLayout()
+    {
+        var copy = new TileCoverage
+        {
+            initialCover = initialCover,
+            coveredStart = coveredStart,
+            covered = covered,
+            listOrder = listOrder,
+            cover = new int[cover.Length],
+            onBoard = new bool[onBoard.Length],
+        };
+        copy.Reset();
+        return copy;
+    }
+
+    /// <summary>Every tile back on the board.</summary>
+    public void Reset()
+    {
+        Array.Copy(initialCover, cover, cover.Length);
+        Array.Fill(onBoard, true);
+    }
+
+    public bool IsOnBoard(int tile) => onBoard[tile];
+
+    public bool IsFree(int tile) => onBoard[tile] && cover[tile] == 0;
+
+    /// <summary>Tiles on the board over <paramref name="tile"/>.</summary>
+    public int CoverCount(int tile) => cover[tile];
+
+    /// <summary>The tiles directly under <paramref name="tile"/>, which it covers while it is on the board.</summary>
+    public ReadOnlySpan<int> CoveredBy(int tile) => covered.AsSpan(coveredStart[tile], coveredStart[tile + 1] - coveredStart[tile]);
+
+    public void Remove(int tile)
+    {
+        if (!onBoard[tile]) return;
+        onBoard[tile] = false;
+        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++) cover[covered[i]]--;
+    }
+
+    /// <summary>Puts a removed tile back (for searches that undo a move).</summary>
+    public void Restore(int tile)
+    {
+        if (onBoard[tile]) return;
+        onBoard[tile] = true;
+        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++) cover[covered[i]]++;
+    }
+
+    /// <summary>Fills <paramref name="free"/> with the free tiles in the board's list order.</summary>
+    public void FreeTiles(List<int> free)
+    {
+        free.Clear();
+        for (var i = 0; i < listOrder.Length; i++)
+        {
+            var tile = listOrder[i];
+            if (onBoard[tile] && cover[tile] == 0) free.Add(tile);
+        }
+    }
+
+    /// <summary>The tiles still on the board, in deal order.</summary>
+    public void TilesOnBoard(List<int> tiles)
+    {
+        tiles.Clear();
+        for (var i = 0; i < onBoard.Length; i++)
+        {
+            if (onBoard[i]) tiles.Add(i);
+        }
+    }
+}

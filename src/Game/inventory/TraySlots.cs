@@ -1,0 +1,323 @@
+using System.Text;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+
+namespace Inventory;
+
+/// <summary>
+/// The tray's rules without its messages: the slots, where a tile of a kind goes, the shift to make room, merge
+/// detection, the growth of a full tray while merges are in flight, gap closing and the loss test. The tray component
+/// of the game scene and the analysis model both play through it. Slot logs are written only when <see cref="Logging"/>
+/// is on, so the model can play many games quietly.
+/// </summary>
+public sealed class TraySlots
+{
+    private readonly List<InventorySlotState> slots = new();
+    private readonly Dictionary<ResourceType, int> resourceCounts = new();
+    private readonly Dictionary<int, int> tileIdToSlotMap = new();
+    private readonly Dictionary<int, int> slotToTileIdMap = new();
+    private readonly HashSet<ResourceType> inventoryTypes = new();
+    private readonly HashSet<int> removedScratch = new();
+    private readonly List<InventorySlotState> compactScratch = new();
+    private readonly List<int> matchScratch = new();
+    private readonly StringBuilder logLine = new();
+
+    /// <summary>Slots the tray starts with and never shrinks below.</summary>
+    public int InitialSlotCount { get; set; } = 7;
+
+    public int RequiredMatchCount { get; set; } = 3;
+
+    /// <summary>Whether placements, merges and slot changes are logged.</summary>
+    public bool Logging { get; set; }
+
+    public IReadOnlyList<InventorySlotState> Slots => slots;
+
+    /// <summary>The live slot list, for the tray's highlight message, which hands it on as it is.</summary>
+    internal List<InventorySlotState> LiveSlots => slots;
+
+    /// <summary>Unmatched tiles of each kind in the tray.</summary>
+    public IReadOnlyDictionary<ResourceType, int> ResourceCounts => resourceCounts;
+
+    /// <summary>The kinds that have unmatched tiles in the tray.</summary>
+    public IReadOnlySet<ResourceType> InventoryTypes => inventoryTypes;
+
+    /// <summary>Empties the tray and gives it <see cref="InitialSlotCount"/> fresh slots.</summary>
+    public void Start()
+    {
+        Clear();
+        for (var i = 0; i < InitialSlotCount; i++) slots.Add(new InventorySlotState());
+    }
+
+    public void Clear()
+    {
+        slots.Clear();
+        inventoryTypes.Clear();
+        resourceCounts.Clear();
+        tileIdToSlotMap.Clear();
+        slotToTileIdMap.Clear();
+    }
+
+    public int GetEmptySlotCount()
+    {
+        var count = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (!slots[i].Occupied && !slots[i].Matched) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Unmatched tiles in the tray.</summary>
+    public int UnmatchedCount()
+    {
+        var count = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Occupied && !slots[i].Matched) count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Makes room for one more tile: true when a slot is free, or when a full tray may grow by one slot because merges
+    /// are in flight (up to as many extra slots as matched slots). A forced extension adds <paramref name="slotToExtend"/> slots.
+    /// </summary>
+    public bool TryExtendSlots(bool forceExtend, int slotToExtend)
+    {
+        if (slotToExtend > 0 && forceExtend)
+        {
+            for (var i = 0; i < slotToExtend; i++)
+            {
+                slots.Add(new InventorySlotState());
+                if (Logging) Log.Info($"Force added new slot {slots.Count - 1} (forced extension)");
+            }
+            return true;
+        }
+        if (GetEmptySlotCount() > 0) return true;
+        var matched = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Matched) matched++;
+        }
+        var extended = slots.Count - InitialSlotCount;
+        if (matched > 0 && extended < matched)
+        {
+            slots.Add(new InventorySlotState());
+            if (Logging) Log.Info($"Added new slot {slots.Count - 1} (extended {extended + 1} of {matched} matched)");
+            return true;
+        }
+        if (Logging) Log.Info("All slots are filled with no matched tiles - can't extend");
+        return false;
+    }
+
+    /// <summary>Right of the kind's last tile (matched ones included), else the first unoccupied slot; −1 when there is none.</summary>
+    public int GetInsertPosition(ResourceType kind)
+    {
+        var last = -1;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Occupied && slots[i].ResourceType == kind) last = i;
+        }
+        if (last >= 0) return last + 1;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (!slots[i].Occupied) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Moves every occupied slot from <paramref name="startPosition"/> on one to the right (the last slot is free) and
+    /// records each move, highest old index first, in <paramref name="movements"/> when given; returns the number moved.
+    /// </summary>
+    public int ShiftResourcesRight(int startPosition, IDictionary<int, int>? movements)
+    {
+        var moved = 0;
+        for (var i = slots.Count - 2; i >= startPosition; i--)
+        {
+            var from = slots[i];
+            if (!from.Occupied) continue;
+            var to = slots[i + 1];
+            movements?.Add(i, i + 1);
+            moved++;
+            slotToTileIdMap.Remove(i);
+            slotToTileIdMap[i + 1] = from.TileId;
+            tileIdToSlotMap[from.TileId] = i + 1;
+            to.TileId = from.TileId;
+            to.ResourceType = from.ResourceType;
+            to.Occupied = true;
+            to.Matched = from.Matched;
+            from.Clear();
+        }
+        if (moved > 0 && Logging) Log.Info($"Shifted tiles right from position {startPosition}, moving {moved} tiles");
+        return moved;
+    }
+
+    /// <summary>Puts the tile into the slot at <paramref name="index"/>, which the caller has made free.</summary>
+    public void Place(int index, ResourceType kind, int tileId)
+    {
+        tileIdToSlotMap[tileId] = index;
+        slotToTileIdMap[index] = tileId;
+        var slot = slots[index];
+        slot.ResourceType = kind;
+        slot.Occupied = true;
+        slot.Matched = false;
+        slot.TileId = tileId;
+        IncrementResourceCount(kind);
+    }
+
+    /// <summary>
+    /// After a tile of <paramref name="kind"/> went into <paramref name="slottedPosition"/>: when it completes a group, marks
+    /// the group matched, puts its tile ids (slot order) into <paramref name="tileIds"/> and returns true.
+    /// </summary>
+    public bool ProcessResourcePlacement(ResourceType kind, int slottedPosition, List<int> tileIds)
+    {
+        tileIds.Clear();
+        FindMatchesForType(kind, slottedPosition, matchScratch);
+        if (matchScratch.Count < RequiredMatchCount) return false;
+        for (var i = 0; i < matchScratch.Count; i++)
+        {
+            slots[matchScratch[i]].Matched = true;
+            if (slotToTileIdMap.TryGetValue(matchScratch[i], out var id)) tileIds.Add(id);
+        }
+        DecrementResourceCount(kind, matchScratch.Count);
+        return true;
+    }
+
+    public void FindMatchesForType(ResourceType kind, int upToPosition, List<int> matches)
+    {
+        matches.Clear();
+        if (!resourceCounts.TryGetValue(kind, out var count) || count < RequiredMatchCount) return;
+        var limit = upToPosition < 0 ? slots.Count : Math.Min(upToPosition + 1, slots.Count);
+        for (var i = 0; i < limit; i++)
+        {
+            var slot = slots[i];
+            if (!slot.Occupied || slot.Matched || slot.ResourceType != kind) continue;
+            matches.Add(i);
+            if (matches.Count >= RequiredMatchCount) break;
+        }
+    }
+
+    /// <summary>
+    /// Takes the merged tiles out and closes the gaps, padding back to the initial size; records every slot that moved
+    /// (ascending old index) in <paramref name="movements"/> when given. False when none of the tiles was in the tray.
+    /// </summary>
+    public bool CloseGapsAfterTileRemoval(IReadOnlyList<int> tileIds, IDictionary<int, int>? movements)
+    {
+        removedScratch.Clear();
+        for (var i = 0; i < tileIds.Count; i++)
+        {
+            if (!tileIdToSlotMap.TryGetValue(tileIds[i], out var slotIndex)) continue;
+            if (slotIndex < 0 || slotIndex >= slots.Count) continue;
+            removedScratch.Add(slotIndex);
+            tileIdToSlotMap.Remove(tileIds[i]);
+            slotToTileIdMap.Remove(slotIndex);
+        }
+        if (removedScratch.Count == 0) return false;
+        compactScratch.Clear();
+        for (var old = 0; old < slots.Count; old++)
+        {
+            var slot = slots[old];
+            if (removedScratch.Contains(old) || !slot.Occupied) continue;
+            var index = compactScratch.Count;
+            compactScratch.Add(new InventorySlotState
+            {
+                ResourceType = slot.ResourceType,
+                Occupied = slot.Occupied,
+                Matched = slot.Matched,
+                TileId = slot.TileId,
+            });
+            if (index != old) movements?.Add(old, index);
+        }
+        // Rebuilt from the compacted list so the two maps stay exact inverses.
+        slotToTileIdMap.Clear();
+        tileIdToSlotMap.Clear();
+        for (var i = 0; i < compactScratch.Count; i++)
+        {
+            slotToTileIdMap[i] = compactScratch[i].TileId;
+            tileIdToSlotMap[compactScratch[i].TileId] = i;
+        }
+        while (compactScratch.Count < InitialSlotCount) compactScratch.Add(new InventorySlotState());
+        slots.Clear();
+        slots.AddRange(compactScratch);
+        compactScratch.Clear();
+        return true;
+    }
+
+    public void TrimExcessSlots()
+    {
+        if (slots.Count <= InitialSlotCount) return;
+        while (slots.Count > InitialSlotCount)
+        {
+            var lastIndex = slots.Count - 1;
+            var last = slots[lastIndex];
+            if (last.Occupied || last.Matched)
+            {
+                if (Logging) Log.Info($"Cannot trim more slots because slot {lastIndex} is occupied or matched");
+                break;
+            }
+            slots.RemoveAt(lastIndex);
+            if (Logging) Log.Info($"Removed empty extended slot at index {lastIndex}");
+        }
+        if (slots.Count < InitialSlotCount)
+            Log.Error($"Inventory has fewer slots ({slots.Count}) than initialSlotCount ({InitialSlotCount}). This should never happen.");
+    }
+
+    /// <summary>Every slot holds an unmatched tile: the game is lost.</summary>
+    public bool IsFull()
+    {
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].IsEmpty) return false;
+        }
+        return true;
+    }
+
+    public void LogSlotState(string logTag)
+    {
+        if (!Logging) return;
+        logLine.Clear();
+        logLine.Append(logTag).Append(" :[ ");
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var prefix = i >= InitialSlotCount ? "(EX)-" : "";
+            if (slot.Occupied || slot.Matched)
+            {
+                logLine.Append('[').Append(slot.TileId).Append("] ").Append(prefix);
+                if (slot.Matched) logLine.Append("M-");
+                logLine.Append(slot.ResourceType.ToString()).Append(' ');
+            }
+            else
+            {
+                logLine.Append(prefix).Append("EMPTY ");
+            }
+        }
+        logLine.Append(" ]\n");
+        Log.Info(logLine.ToString());
+    }
+
+    private void IncrementResourceCount(ResourceType kind)
+    {
+        if (resourceCounts.TryGetValue(kind, out var count))
+        {
+            resourceCounts[kind] = count + 1;
+            return;
+        }
+        resourceCounts[kind] = 1;
+        inventoryTypes.Add(kind);
+    }
+
+    private void DecrementResourceCount(ResourceType kind, int count)
+    {
+        if (!resourceCounts.TryGetValue(kind, out var current)) return;
+        var left = current - count;
+        if (left > 0)
+        {
+            resourceCounts[kind] = left;
+            return;
+        }
+        resourceCounts.Remove(kind);
+        inventoryTypes.Remove(kind);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Client;
+using Game;
+using Game.Analysis;
+using Game.Messages;
+using Game.Scenes;
+using Inventory;
+using MiniGame.Config;
+using Tile;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Input;
+using Tilestead.Engine.Physics;
+
+namespace Tilestead.Game.Tests.Analysis;
+
+/// <summary>
+/// The analysis model against the real game scene: the same level dealt from the same seed, the same moves (taps
+/// through the input path, finish-match boosters through the booster message), and after every move, once the scene is
+/// at rest, the same free tiles, the same tray slot by slot and the same result.
+/// </summary>
+public class ModelMatchesGameSceneTests : GameTestBase
+{
+    public static TheoryData<int, int> Games() => new()
+    {
+        { 1, 11 }, { 1, 12 }, { 2, 21 }, { 5, 51 }, { 6, 61 }, { 7, 71 }, { 8, 81 }, { 10, 101 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Every_move_leaves_the_model_and_the_scene_with_the_same_board_tray_and_result(int levelId, int seed)
+    {
+        Runtime.Random = new Random(seed);
+        StartupDataProvider.SetIntentExtra($"{{\"isTutorial\":false,\"levelId\":{levelId}}}");
+        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        Runtime.Scenes.Load(SceneNames.Game);
+        var results = Record<GameOverMessage>();
+        StepFrames(3);
+        var board = Objects.FindFirstActive<GameBoardManager>()!;
+        var tray = Objects.FindFirstActive<InventorySystem>()!;
+        var model = new GameModel(new LevelSetup(GameState.Config!, ConfigLoader.Load<ResourceConfig>(GameScene.ResourceConfigPath)));
+        model.Deal(seed);
+        var tiles = board.GameTiles.ToList();
+        Assert.Equal(model.TileCount, tiles.Count);
+        for (var i = 0; i < tiles.Count; i++) Assert.Equal(model.KindOf(i), tiles[i].ResourceType);
+
+        var bot = new CasualBot(useBoosters: false);
+        bot.Begin(model);
+        var moves = 0;
+        while (model.Outcome == GameOutcome.Playing)
+        {
+            AssertSame(model, board, tray, moves);
+            // Every seventh move is a finish-match while the level has one left.
+            var move = moves % 7 == 6 && model.FinishMatchLeft > 0 ? new ModelMove(ModelMoveKind.FinishMatch) : bot.Choose(model);
+            if (move.Kind == ModelMoveKind.FinishMatch) MessageHub.Publish(new UseBoostMessage(BoostType.FinishMatch));
+            else Tap(tiles[move.Tile]);
+            Assert.True(move.ApplyTo(model));
+            moves++;
+            StepUntilAtRest(model, tray);
+        }
+        AssertSame(model, board, tray, moves);
+        var result = Assert.Single(results);
+        Assert.Equal(model.Outcome == GameOutcome.Won, result.IsWin);
+    }
+
+    /// <summary>Taps the tile once no tile still flying to the tray passes over it, as a player would.</summary>
+    private void Tap(GameTile tile)
+    {
+        var hits = new List<BoxCollider2D>();
+        var position = tile.Transform.Position;
+        for (var frame = 0; frame < 120 && InputHandler.TopmostTileAt(new Vector2(position.X, position.Y), hits) != tile; frame++) Runtime.Step(1f / 60);
+        var screen = Camera.Main!.WorldToScreenPoint(position);
+        ((InputInjector)Runtime.InputSource).Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Steps until flights and merges are over and the reward bar has counted what the model counted.</summary>
+    private void StepUntilAtRest(GameModel model, InventorySystem tray)
+    {
+        for (var frame = 0; frame < 600; frame++)
+        {
+            Runtime.Step(1f / 60);
+            if (frame < 2) continue;
+            var settled = GameState.IsInputEnabled || GameState.IsGameOver;
+            for (var i = 0; i < tray.InventorySlots.Count && settled; i++) settled = !tray.InventorySlots[i].Matched;
+            if (settled && GameState.CurrentRewardProgress == model.Progress) return;
+        }
+        Assert.Fail($"The game scene did not come to rest: input {GameState.IsInputEnabled} over {GameState.IsGameOver} progress {GameState.CurrentRewardProgress} vs {model.Progress} tray {Describe(tray.InventorySlots)}");
+    }
+
+    private static void AssertSame(GameModel model, GameBoardManager board, InventorySystem tray, int moves)
+    {
+        var free = new List<int>();
+        model.FreeTiles(free);
+        Assert.True(free.SequenceEqual(board.InteractableTiles.Select(t => t.TileId - 1)), $"free tiles differ after {moves} moves: model {string.Join(",", free)} game {string.Join(",", board.InteractableTiles.Select(t => t.TileId - 1))}");
+        Assert.Equal(model.TilesOnBoard, board.GameTiles.Count);
+        Assert.Equal(Describe(model.Tray.Slots), Describe(tray.InventorySlots));
+        Assert.Equal(model.Progress, GameState.CurrentRewardProgress);
+    }
+
+    private static string Describe(IReadOnlyList<InventorySlotState> slots) =>
+        string.Join(' ', slots.Select(s => s.Occupied ? $"{s.TileId}:{s.ResourceType}{(s.Matched ? "*" : "")}" : "_"));
+}
