@@ -26,7 +26,7 @@ public sealed class BoardDeal
     {
         Clear();
         var levelData = config.levelData;
-        CreateRandomResourceDistribution(RandomTileCountFor(config), config.RandomResources, random);
+        CreateRandomResourceDistribution(RandomTileCountFor(config, warn: false), config.RandomResources, random);
         for (var i = 0; i < levelData.layerData.Count; i++)
         {
             if (levelData.layerData[i] is { } layer) DealLayer(layer, cellSize, levelData.offset, config.RandomResources, random, dealt);
