@@ -1,15 +1,19 @@
+using Game.Scenes;
 using Tilestead.Engine.Core;
 
 namespace Game.Desktop;
 
 /// <summary>
 /// Delivers the host input read so far at the start of each frame, on the main thread where the game expects the
-/// host's and the page's calls.
+/// host's and the page's calls. Lines are held until the game scene has been there for a whole frame, so its
+/// components have subscribed: a close request at the top of the file reaches the game instead of an empty hub.
 /// </summary>
 internal sealed class HostInputSystem : FrameSystem
 {
     private HostInputReader? reader;
     private int waitFrames;
+    private bool gameSceneSeen;
+    private bool gameReady;
 
     public override FramePhase Phase => FramePhase.Input;
 
@@ -17,17 +21,28 @@ internal sealed class HostInputSystem : FrameSystem
     {
         reader = source;
         waitFrames = 0;
+        gameSceneSeen = false;
+        gameReady = false;
     }
 
     public override void Step()
     {
-        if (reader is null) return;
+        if (reader is null || !IsGameReady()) return;
         if (waitFrames > 0)
         {
             waitFrames--;
             return;
         }
         while (waitFrames == 0 && reader.TryTake(out var line)) Deliver(line);
+    }
+
+    private bool IsGameReady()
+    {
+        if (gameReady) return true;
+        // Seen at the start of one frame, it has run its first-frame calls by the start of the next.
+        gameReady = gameSceneSeen;
+        gameSceneSeen = Runtime.Scenes.IsLoaded(SceneNames.Game);
+        return gameReady;
     }
 
     private void Deliver(HostInputLine line)

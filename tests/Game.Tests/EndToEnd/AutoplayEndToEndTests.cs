@@ -88,11 +88,13 @@ public sealed class AutoplayEndToEndTests : GameTestBase
         Assert.True(Logs.Contains("skip-clicked"));
     }
 
-    [Fact]
-    public void The_page_s_close_request_opens_the_popup_and_confirming_it_reports_a_skip_and_an_unfinished_game()
+    [Theory]
+    [InlineData(120)]
+    [InlineData(0)] // the first line, read before the game scene is there: held until it is
+    public void The_page_s_close_request_opens_the_popup_and_confirming_it_reports_a_skip_and_an_unfinished_game(int waitFrames)
     {
         var run = AutoplayRun.Play(level: 5, seed: 1, frames: 20000,
-            hostIn: ["wait 120", """page {"messageType":"showCloseConfirmationPopup"}"""]);
+            hostIn: [$"wait {waitFrames}", """page {"messageType":"showCloseConfirmationPopup"}"""]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.True(run.Frames < 20000, $"the run went on to the frame limit ({run.Frames})");

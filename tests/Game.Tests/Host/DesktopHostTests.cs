@@ -2,6 +2,7 @@ using Client;
 using Game;
 using Game.Desktop;
 using Game.Messages;
+using Game.Scenes;
 using TalvoNative.Communication;
 using Tilestead.Engine.Core;
 using WebMessage;
@@ -26,6 +27,14 @@ public sealed class DesktopHostTests : GameTestBase
         host = DesktopHost.Start(Runtime, options);
         Assert.True(host.WaitUntilInputRead(TimeSpan.FromSeconds(10)));
         return host;
+    }
+
+    /// <summary>A stand-in game scene, there for a frame, as the host input waits for one.</summary>
+    private void LoadGameScene()
+    {
+        Runtime.Scenes.Register(SceneNames.Game, _ => new SceneObject("Game"));
+        Runtime.Scenes.Load(SceneNames.Game);
+        StepFrames(1);
     }
 
     private void CreateReceivers()
@@ -97,6 +106,7 @@ public sealed class DesktopHostTests : GameTestBase
             "wait 2",
             """native {"type":"Debug","message":"later"}""");
         Assert.False(Logs.Contains("from host"));
+        LoadGameScene();
 
         StepFrames(1);
 
@@ -110,6 +120,24 @@ public sealed class DesktopHostTests : GameTestBase
         Assert.False(Logs.Contains("Message content: later"));
         StepFrames(1);
         Assert.True(Logs.Contains("Message content: later"));
+    }
+
+    [Fact]
+    public void Lines_that_come_before_the_game_scene_are_held_until_it_is_there()
+    {
+        CreateReceivers();
+        var popups = Record<ShowConfirmationPopupMessage>();
+        StartHost(new DesktopHostOptions(), """page {"messageType":"showCloseConfirmationPopup"}""", """native {"type":"Debug","message":"early"}""");
+
+        StepFrames(30);
+        Assert.Empty(popups);
+        Assert.False(Logs.Contains("Message content: early"));
+
+        LoadGameScene();
+        StepFrames(1);
+
+        Assert.Single(popups);
+        Assert.True(Logs.Contains("Message content: early"));
     }
 
     [Fact]
