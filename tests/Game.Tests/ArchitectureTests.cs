@@ -31,4 +31,11 @@ public class ArchitectureTests
             .Select(t => t.Name);
         Assert.Empty(components);
     }
+
+    [Fact]
+    public void Backend_handles_are_out_of_the_game_s_reach()
+    {
+        Type[] handled = [typeof(Tilestead.Engine.Drawing.Texture), typeof(Tilestead.Engine.Drawing.Font), typeof(Tilestead.Engine.Drawing.Shader), typeof(Tilestead.Engine.Audio.AudioClip)];
+        Assert.All(handled, type => Assert.Null(type.GetProperty("Native", BindingFlags.Public | BindingFlags.Instance)));
+    }
 }

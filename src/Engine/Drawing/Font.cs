@@ -15,7 +15,7 @@ public sealed class Font
 
     public string Path { get; }
     public int BaseSize { get; }
-    public object? Native { get; set; }
+    internal object? Native { get; set; }
 
     /// <summary>The game's font (content/fonts/default.ttf).</summary>
     public static Font Default => Load("fonts/default.ttf");

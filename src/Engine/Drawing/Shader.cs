@@ -6,5 +6,5 @@ public sealed class Shader(string name, string fragmentSource, string? vertexSou
     public string Name { get; } = name;
     public string FragmentSource { get; } = fragmentSource;
     public string? VertexSource { get; } = vertexSource;
-    public object? Native { get; set; }
+    internal object? Native { get; set; }
 }

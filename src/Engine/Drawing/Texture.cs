@@ -25,7 +25,7 @@ public sealed class Texture
     public byte[]? Pixels { get; }
 
     /// <summary>The backend's handle, set when it first loads the texture.</summary>
-    public object? Native { get; set; }
+    internal object? Native { get; set; }
 
     /// <summary>Loads a PNG from content once and shares it; null (with an error logged) when missing or not a PNG.</summary>
     public static Texture? Load(string contentPath)
