@@ -1,18 +1,27 @@
-using System.Collections.Concurrent;
+using System.Text;
 using Tilestead.Engine.Core;
 
 namespace Game.Desktop;
 
 /// <summary>
 /// Reads host input lines on a background thread so a blocking source (standard input) never stalls a frame; the main
-/// loop takes them from <see cref="TryTake"/>.
+/// loop takes them from <see cref="TryTake"/>. The reader keeps only a little ahead of the frames: it waits while the
+/// lines taken in but not yet delivered hold <see cref="MaxQueuedCharacters"/> characters or
+/// <see cref="MaxQueuedLines"/> lines, and a line longer than <see cref="MaxLineLength"/> is skipped, not kept.
 /// </summary>
 internal sealed class HostInputReader : IDisposable
 {
-    private readonly ConcurrentQueue<HostInputLine> lines = new();
+    public const int MaxLineLength = 4 * 1024 * 1024;
+    public const int MaxQueuedCharacters = 4 * 1024 * 1024;
+    public const int MaxQueuedLines = 256;
+
+    private readonly Queue<HostInputLine> lines = new();
+    private readonly Lock gate = new();
     private readonly ManualResetEventSlim finished = new();
+    private readonly SemaphoreSlim room = new(0);
     private readonly TextReader source;
     private readonly string sourceName;
+    private long queuedCharacters;
     private volatile bool stopping;
 
     public HostInputReader(TextReader source, string sourceName)
@@ -38,7 +47,16 @@ internal sealed class HostInputReader : IDisposable
         }
     }
 
-    public bool TryTake(out HostInputLine line) => lines.TryDequeue(out line);
+    public bool TryTake(out HostInputLine line)
+    {
+        lock (gate)
+        {
+            if (!lines.TryDequeue(out line)) return false;
+            queuedCharacters -= line.Text.Length;
+        }
+        room.Release();
+        return true;
+    }
 
     /// <summary>Waits until the source has ended; true when it has.</summary>
     public bool WaitUntilRead(TimeSpan timeout) => finished.Wait(timeout);
@@ -46,6 +64,7 @@ internal sealed class HostInputReader : IDisposable
     public void Dispose()
     {
         stopping = true;
+        room.Release();
         // Standard input is not ours to close; a blocked read on it ends with the process.
         if (source != Console.In) source.Dispose();
     }
@@ -53,18 +72,77 @@ internal sealed class HostInputReader : IDisposable
     private void ReadAll()
     {
         var number = 0;
+        var line = new StringBuilder();
+        var buffer = new char[16 * 1024];
+        long length = 0;
+        var endsWithReturn = false;
         try
         {
-            while (!stopping && source.ReadLine() is { } text) lines.Enqueue(new HostInputLine(++number, text));
+            while (!stopping)
+            {
+                var read = source.Read(buffer, 0, buffer.Length);
+                if (read == 0) break;
+                var start = 0;
+                for (var i = 0; i < read; i++)
+                {
+                    if (buffer[i] != '\n') continue;
+                    Append(line, buffer.AsSpan(start, i - start), ref length);
+                    Enqueue(++number, line, length, i > 0 ? buffer[i - 1] == '\r' : endsWithReturn);
+                    line.Clear();
+                    length = 0;
+                    start = i + 1;
+                }
+                Append(line, buffer.AsSpan(start, read - start), ref length);
+                if (read > start) endsWithReturn = buffer[read - 1] == '\r';
+            }
+            if (!stopping && length > 0) Enqueue(++number, line, length, endsWithReturn);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             // The log is the main thread's; the failure is reported when the lines are taken.
-            if (!stopping) lines.Enqueue(HostInputLine.ReadFailure($"Reading host input from {sourceName} failed: {e.Message}"));
+            if (!stopping) Enqueue(HostInputLine.ReadFailure($"Reading host input from {sourceName} failed: {e.Message}"));
         }
         finally
         {
             finished.Set();
+        }
+    }
+
+    /// <summary>Keeps the part of a line that fits; the length counts all of it.</summary>
+    private static void Append(StringBuilder line, ReadOnlySpan<char> part, ref long length)
+    {
+        length += part.Length;
+        var fits = Math.Max(0, Math.Min(part.Length, MaxLineLength - line.Length));
+        if (fits > 0) line.Append(part[..fits]);
+    }
+
+    private void Enqueue(int number, StringBuilder line, long length, bool endsWithReturn)
+    {
+        // Lines end with "\n" or "\r\n".
+        if (endsWithReturn) length--;
+        if (length > MaxLineLength)
+        {
+            Enqueue(HostInputLine.TooLong(number, length));
+            return;
+        }
+        Enqueue(new HostInputLine(number, line.ToString(0, (int)length)));
+    }
+
+    private void Enqueue(HostInputLine line)
+    {
+        while (!stopping)
+        {
+            lock (gate)
+            {
+                // An empty queue always takes the line, however long, so no line waits for ever.
+                if (lines.Count == 0 || (lines.Count < MaxQueuedLines && queuedCharacters + line.Text.Length <= MaxQueuedCharacters))
+                {
+                    lines.Enqueue(line);
+                    queuedCharacters += line.Text.Length;
+                    return;
+                }
+            }
+            room.Wait(TimeSpan.FromMilliseconds(100));
         }
     }
 }

@@ -5,11 +5,16 @@ namespace Game.Desktop;
 
 /// <summary>
 /// Delivers the host input read so far at the start of each frame, on the main thread where the game expects the
-/// host's and the page's calls. Lines are held until the game scene has been there for a whole frame, so its
-/// components have subscribed: a close request at the top of the file reaches the game instead of an empty hub.
+/// host's and the page's calls: up to <see cref="MaxLinesPerFrame"/> lines or <see cref="MaxCharactersPerFrame"/>
+/// characters a frame (always at least one line), so a flood of input spreads over frames instead of stalling one.
+/// Lines are held until the game scene has been there for a whole frame, so its components have subscribed: a close
+/// request at the top of the file reaches the game instead of an empty hub.
 /// </summary>
 internal sealed class HostInputSystem : FrameSystem
 {
+    public const int MaxLinesPerFrame = 64;
+    public const int MaxCharactersPerFrame = 4 * 1024 * 1024;
+
     private HostInputReader? reader;
     private int waitFrames;
     private bool gameSceneSeen;
@@ -33,7 +38,14 @@ internal sealed class HostInputSystem : FrameSystem
             waitFrames--;
             return;
         }
-        while (waitFrames == 0 && reader.TryTake(out var line)) Deliver(line);
+        var delivered = 0;
+        long characters = 0;
+        while (waitFrames == 0 && delivered < MaxLinesPerFrame && characters < MaxCharactersPerFrame && reader.TryTake(out var line))
+        {
+            delivered++;
+            characters += line.Text.Length;
+            Deliver(line);
+        }
     }
 
     private bool IsGameReady()
@@ -52,6 +64,11 @@ internal sealed class HostInputSystem : FrameSystem
             Log.Error(line.Text);
             return;
         }
+        if (line.IsTooLong)
+        {
+            Log.Warning($"Host input line {line.Number} skipped: {line.SkippedLength} characters, more than the {HostInputReader.MaxLineLength} a line may hold.");
+            return;
+        }
         var command = HostInputCommand.Parse(line.Text);
         switch (command.Kind)
         {
@@ -65,7 +82,7 @@ internal sealed class HostInputSystem : FrameSystem
                 waitFrames = command.Frames;
                 break;
             case HostInputKind.Malformed:
-                Log.Warning($"Host input line {line.Number} skipped: expected 'native <json>', 'page <json>' or 'wait <frames>', got '{line.Text}'.");
+                Log.Warning($"Host input line {line.Number} skipped: expected 'native <json>', 'page <json>' or 'wait <frames>', got '{LogText.Cut(line.Text)}'.");
                 break;
         }
     }

@@ -73,14 +73,14 @@ public sealed class TalvoMessageService : Component
     /// <summary>The host's entry point. Only debug envelopes have an effect: their text is logged.</summary>
     public void ReceiveMessage(string jsonMessage)
     {
-        Log.Info("Message received from native code: " + jsonMessage);
+        Log.Info("Message received from native code: " + LogText.Cut(jsonMessage));
         try
         {
-            if (Parse(jsonMessage) is TalvoMessage.DebugMessage debug) Log.Info("Message content: " + debug.message);
+            if (Parse(jsonMessage) is TalvoMessage.DebugMessage debug) Log.Info("Message content: " + LogText.Cut(debug.message));
         }
         catch (Exception e)
         {
-            Log.Error("Error processing message: " + e.Message);
+            Log.Error("Error processing message: " + LogText.Cut(e.Message));
         }
     }
 
@@ -99,12 +99,12 @@ public sealed class TalvoMessageService : Component
         var messageType = type.ToEnum();
         if (messageType == MessageType.Invalid)
         {
-            Log.Warning("[MessageParser] invalid type '" + type + "'");
+            Log.Warning("[MessageParser] invalid type '" + LogText.Cut(type) + "'");
             return null;
         }
         if (TalvoMessage.MessageDict.TryGetValue(messageType, out var envelopeClass))
             return (TalvoMessage.BaseMessage?)Json.FromJson(json, envelopeClass);
-        Log.Warning("[MessageParser] unknown type '" + type + "'");
+        Log.Warning("[MessageParser] unknown type '" + LogText.Cut(type) + "'");
         return header;
     }
 

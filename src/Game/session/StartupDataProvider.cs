@@ -51,10 +51,10 @@ public static class StartupDataProvider
             Log.Info("Startup data is empty or null.");
             return StartupData.CreateDefault();
         }
-        Log.Info("Unity startup data parsing: " + text);
+        Log.Info("Unity startup data parsing: " + LogText.Cut(text));
         // A record that does not read is treated like a failed host read, so the session can still start.
         if (Json.TryFromJson<StartupData>(text, out var record, out var error) && record is not null) return record;
-        Log.Error("Error parsing launch data: " + error);
+        Log.Error("Error parsing launch data: " + LogText.Cut(error));
         return StartupData.CreateDefault();
     }
 

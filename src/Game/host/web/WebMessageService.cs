@@ -17,7 +17,7 @@ public static class WebMessageService
 
     public static void OnMessageFromJavaScriptReceived(string message)
     {
-        Log.Warning(message);
+        Log.Warning(LogText.Cut(message));
         // Anything that does not read as an object with a messageType is only logged, as above.
         if (string.IsNullOrEmpty(message) || !Json.TryFromJson<WebMessage>(message, out var request, out _) || request is null) return;
         if (string.Equals(request.messageType, ShowCloseConfirmationPopup, StringComparison.Ordinal))
