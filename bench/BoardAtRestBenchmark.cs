@@ -3,7 +3,7 @@ using Tilestead.Engine.Core;
 
 namespace Tilestead.Benchmarks;
 
-/// <summary>One headless frame of the game's board part with a full 150-tile board and no input.</summary>
+/// <summary>One headless frame of the game's board part with a full board and no input, by board size.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 [ShortRunJob]
@@ -11,8 +11,11 @@ public class BoardAtRestBenchmark
 {
     private Runtime runtime = null!;
 
+    [Params(150, 300, 600, 1200)]
+    public int Tiles { get; set; }
+
     [GlobalSetup]
-    public void Setup() => runtime = new BenchmarkBoard().Runtime;
+    public void Setup() => runtime = new BenchmarkBoard(Tiles).Runtime;
 
     [Benchmark]
     public void Step() => runtime.Step(BenchmarkBoard.Frame);
