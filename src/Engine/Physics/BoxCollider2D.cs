@@ -9,17 +9,50 @@ namespace Tilestead.Engine.Physics;
 /// </summary>
 public sealed class BoxCollider2D : Component
 {
-    public Vector2 Size { get; set; } = Vector2.One;
-    public Vector2 Offset { get; set; }
+    private Vector2 size = Vector2.One;
+    private Vector2 offset;
+    private Bounds2D bounds;
+    private int boundsVersion = -1;
+    private Transform? boundsTransform;
 
-    /// <summary>The box in world space: <see cref="Size"/> times the lossy scale, around the transformed <see cref="Offset"/>.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            boundsVersion = -1;
+            if (IsActiveAndEnabled) Runtime.GetSystem<Physics2DWorld>().ColliderChanged();
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            boundsVersion = -1;
+            if (IsActiveAndEnabled) Runtime.GetSystem<Physics2DWorld>().ColliderChanged();
+        }
+    }
+
+    /// <summary>
+    /// The box in world space: <see cref="Size"/> times the lossy scale, around the transformed <see cref="Offset"/>.
+    /// Kept until the transform or one of its ancestors moves, since every pointer query and overlap pass asks for it.
+    /// </summary>
     public Bounds2D Bounds
     {
         get
         {
-            var scale = Transform.LossyScale;
-            var center = Transform.TransformPoint(new Vector3(Offset, 0f));
-            return Bounds2D.FromCenterSize(new Vector2(center.X, center.Y), new Vector2(Size.X * scale.X, Size.Y * scale.Y));
+            var transform = Transform;
+            if (boundsVersion == transform.Version && ReferenceEquals(boundsTransform, transform)) return bounds;
+            var scale = transform.LossyScale;
+            var center = transform.TransformPoint(new Vector3(offset, 0f));
+            bounds = Bounds2D.FromCenterSize(new Vector2(center.X, center.Y), new Vector2(size.X * scale.X, size.Y * scale.Y));
+            boundsVersion = transform.Version;
+            boundsTransform = transform;
+            return bounds;
         }
     }
 

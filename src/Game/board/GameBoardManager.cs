@@ -36,6 +36,9 @@ public sealed partial class GameBoardManager : Component
     private readonly OrderedDictionary<int, List<GameTile>> tilesByGridLayer = new();
     private readonly BoardDeal deal = new();
     private readonly List<DealtTile> dealtScratch = new();
+    private readonly CoverGrid coverage = new();
+    private TileBox[] boxes = [];
+    private bool[] covered = [];
     private LevelConfig? levelConfig;
 
     /// <summary>Every tile still on the board, in creation order.</summary>
@@ -170,14 +173,32 @@ public sealed partial class GameBoardManager : Component
     public void UpdateTileOverlaps()
     {
         interactableTiles.Clear();
+        var count = 0;
+        foreach (var (_, tiles) in tilesByGridLayer) count += tiles.Count;
+        if (boxes.Length < count)
+        {
+            boxes = new TileBox[Math.Max(count, boxes.Length * 2)];
+            covered = new bool[boxes.Length];
+        }
+        var n = 0;
         foreach (var (layerId, tiles) in tilesByGridLayer)
         {
             for (var i = 0; i < tiles.Count; i++)
             {
+                var (min, max) = BoxOf(tiles[i]);
+                boxes[n++] = new TileBox(layerId, min, max);
+            }
+        }
+        coverage.Compute(boxes.AsSpan(0, count), covered);
+        n = 0;
+        foreach (var (_, tiles) in tilesByGridLayer)
+        {
+            for (var i = 0; i < tiles.Count; i++)
+            {
                 var tile = tiles[i];
-                var covered = IsTileOverlapped(tile, layerId);
-                tile.SetTileState(!covered);
-                if (!covered) interactableTiles.Add(tile);
+                var free = !covered[n++];
+                tile.SetTileState(free);
+                if (free) interactableTiles.Add(tile);
             }
         }
     }

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// Which tiles of a dealt board are free: a tile is covered while a tile of a higher layer still on the board overlaps
-/// its box (edges that only touch count). The cover relation is worked out once per layout; a removal only updates the
+/// its box (edges that only touch count). The cover relation is worked out once per layout (by <see cref="CoverGrid"/>,
+/// as the board's own pass is); a removal only updates the
 /// tiles it covered. Tiles are numbered in deal order; the free ones are listed layer by layer in the order the layers
 /// were dealt, and within a layer in deal order, as the board lists them.
 /// </summary>
@@ -65,18 +66,16 @@ public sealed class TileCoverage
         Array.Sort(listOrder, (a, b) => rank[a] != rank[b] ? rank[a].CompareTo(rank[b]) : a.CompareTo(b));
 
         initialCover = new int[n];
+        var tileBoxes = new TileBox[n];
+        for (var i = 0; i < n; i++) tileBoxes[i] = new TileBox(tiles[i].LayerId, boxes[i].Min, boxes[i].Max);
+        var grid = new CoverGrid();
+        grid.Build(tileBoxes);
         var coveredLists = new List<int>[n];
         for (var upper = 0; upper < n; upper++)
         {
             coveredLists[upper] = new List<int>();
-            var (bMin, bMax) = boxes[upper];
-            for (var lower = 0; lower < n; lower++)
-            {
-                if (tiles[upper].LayerId <= tiles[lower].LayerId) continue;
-                if (!Overlaps(boxes[lower].Min, boxes[lower].Max, bMin, bMax)) continue;
-                coveredLists[upper].Add(lower);
-                initialCover[lower]++;
-            }
+            grid.CollectCovered(tileBoxes, upper, coveredLists[upper]);
+            foreach (var lower in coveredLists[upper]) initialCover[lower]++;
         }
         coveredStart = new int[n + 1];
         for (var i = 0; i < n; i++) coveredStart[i + 1] = coveredStart[i] + coveredLists[i].Count;

@@ -1,0 +1,180 @@
+namespace Game;
+
+/// <summary>
+/// Finds which tiles cover which: a tile is covered when the box of a tile of a higher layer overlaps its box,
+/// touching edges included; tiles of its own and of lower layers never cover it. <see cref="Build"/> buckets the boxes
+/// on a grid of cells at least as large as the largest box, so each tile is compared only with the few boxes around
+/// it and a pass grows with the number of tiles rather than with its square. Its buffers are kept between passes.
+/// The board's pass after every removal and <see cref="TileCoverage"/>'s cover relation both come from here.
+/// </summary>
+public sealed class CoverGrid
+{
+    // Beyond this many cells a tile, the grid's cells grow instead (far-flung tiles would leave it mostly empty).
+    private const int CellsPerTile = 4;
+
+    private int[] cellStart = [];
+    private int[] cellFill = [];
+    private int[] items = [];
+    private int[] seen = [];
+    private int seenMark;
+    private bool bucketed;
+    private float originX;
+    private float originY;
+    private float cellWidth;
+    private float cellHeight;
+    private int columns;
+    private int rows;
+
+    /// <summary>Sets <paramref name="covered"/>[i] for every box of <paramref name="boxes"/>.</summary>
+    public void Compute(ReadOnlySpan<TileBox> boxes, Span<bool> covered)
+    {
+        if (covered.Length < boxes.Length) throw new ArgumentException("One answer is needed per box.", nameof(covered));
+        Build(boxes);
+        for (var i = 0; i < boxes.Length; i++) covered[i] = IsCovered(boxes, i);
+    }
+
+    /// <summary>Buckets <paramref name="boxes"/> for the queries that follow, which must be asked of the same boxes.</summary>
+    public void Build(ReadOnlySpan<TileBox> boxes)
+    {
+        // A box that is not finite cannot be placed in a cell; such a board is looked at box by box instead.
+        bucketed = boxes.Length > 0 && Bucket(boxes);
+        if (seen.Length < boxes.Length) seen = new int[Math.Max(boxes.Length, seen.Length * 2)];
+    }
+
+    /// <summary>Whether a box of a higher layer overlaps box <paramref name="index"/>.</summary>
+    public bool IsCovered(ReadOnlySpan<TileBox> boxes, int index)
+    {
+        var box = boxes[index];
+        if (!bucketed) return IsCoveredByAny(box, boxes);
+        var (c0, c1, r0, r1) = CellsOf(box);
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++)
+            {
+                var cell = r * columns + c;
+                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    ref readonly var other = ref boxes[items[k]];
+                    if (other.Layer > box.Layer && box.Overlaps(other)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Adds every box that box <paramref name="upper"/> covers to <paramref name="lowers"/>, once each and in ascending order.</summary>
+    public void CollectCovered(ReadOnlySpan<TileBox> boxes, int upper, List<int> lowers)
+    {
+        var box = boxes[upper];
+        var first = lowers.Count;
+        if (!bucketed)
+        {
+            for (var j = 0; j < boxes.Length; j++)
+            {
+                if (boxes[j].Layer < box.Layer && box.Overlaps(boxes[j])) lowers.Add(j);
+            }
+            return;
+        }
+        // A box sits in up to four cells; the marks keep it from being listed twice.
+        if (++seenMark == int.MaxValue)
+        {
+            Array.Clear(seen);
+            seenMark = 1;
+        }
+        var (c0, c1, r0, r1) = CellsOf(box);
+        for (var r = r0; r <= r1; r++)
+        {
+            for (var c = c0; c <= c1; c++)
+            {
+                var cell = r * columns + c;
+                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                {
+                    var j = items[k];
+                    if (seen[j] == seenMark) continue;
+                    seen[j] = seenMark;
+                    if (boxes[j].Layer < box.Layer && box.Overlaps(boxes[j])) lowers.Add(j);
+                }
+            }
+        }
+        lowers.Sort(first, lowers.Count - first, null);
+    }
+
+    /// <summary>Whether a box of a higher layer in <paramref name="boxes"/> overlaps <paramref name="box"/>, by looking at every one.</summary>
+    public static bool IsCoveredByAny(in TileBox box, ReadOnlySpan<TileBox> boxes)
+    {
+        for (var j = 0; j < boxes.Length; j++)
+        {
+            if (boxes[j].Layer > box.Layer && box.Overlaps(boxes[j])) return true;
+        }
+        return false;
+    }
+
+    private bool Bucket(ReadOnlySpan<TileBox> boxes)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        float widest = 0f, tallest = 0f;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var b = boxes[i];
+            if (!float.IsFinite(b.Min.X) || !float.IsFinite(b.Min.Y) || !float.IsFinite(b.Max.X) || !float.IsFinite(b.Max.Y)) return false;
+            minX = MathF.Min(minX, b.Min.X);
+            minY = MathF.Min(minY, b.Min.Y);
+            maxX = MathF.Max(maxX, b.Max.X);
+            maxY = MathF.Max(maxY, b.Max.Y);
+            widest = MathF.Max(widest, b.Max.X - b.Min.X);
+            tallest = MathF.Max(tallest, b.Max.Y - b.Min.Y);
+        }
+        var spanX = (double)maxX - minX;
+        var spanY = (double)maxY - minY;
+        if (!double.IsFinite(spanX) || !double.IsFinite(spanY)) return false;
+        // Cells at least as large as the largest box: a box then spans at most two cells a side.
+        double width = MathF.Max(widest, 1e-6f), height = MathF.Max(tallest, 1e-6f);
+        var budget = (double)CellsPerTile * boxes.Length + 16;
+        while ((Math.Floor(spanX / width) + 1) * (Math.Floor(spanY / height) + 1) > budget)
+        {
+            width *= 2;
+            height *= 2;
+        }
+        originX = minX;
+        originY = minY;
+        cellWidth = (float)width;
+        cellHeight = (float)height;
+        columns = (int)Math.Floor(spanX / width) + 1;
+        rows = (int)Math.Floor(spanY / height) + 1;
+
+        var cells = columns * rows;
+        if (cellStart.Length < cells + 1)
+        {
+            cellStart = new int[cells + 1];
+            cellFill = new int[cells];
+        }
+        Array.Clear(cellStart, 0, cells + 1);
+        // Counting pass, then prefix sums, then the fill: one flat array of box indices ordered by cell.
+        var total = 0;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var (c0, c1, r0, r1) = CellsOf(boxes[i]);
+            for (var r = r0; r <= r1; r++)
+                for (var c = c0; c <= c1; c++) cellStart[r * columns + c + 1]++;
+            total += (c1 - c0 + 1) * (r1 - r0 + 1);
+        }
+        for (var cell = 0; cell < cells; cell++) cellStart[cell + 1] += cellStart[cell];
+        if (items.Length < total) items = new int[Math.Max(total, items.Length * 2)];
+        Array.Copy(cellStart, cellFill, cells);
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var (c0, c1, r0, r1) = CellsOf(boxes[i]);
+            for (var r = r0; r <= r1; r++)
+                for (var c = c0; c <= c1; c++) items[cellFill[r * columns + c]++] = i;
+        }
+        return true;
+    }
+
+    private (int C0, int C1, int R0, int R1) CellsOf(in TileBox box) =>
+        (Column(box.Min.X), Column(box.Max.X), Row(box.Min.Y), Row(box.Max.Y));
+
+    // Rounded division by a positive number and clamping never reverse an order, so boxes that overlap or touch
+    // always share a cell.
+    private int Column(float x) => Math.Clamp((int)((x - originX) / cellWidth), 0, columns - 1);
+    private int Row(float y) => Math.Clamp((int)((y - originY) / cellHeight), 0, rows - 1);
+}
