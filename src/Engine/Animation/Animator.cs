@@ -14,6 +14,11 @@ public sealed class Animator : Component, IAnimationStepper
     private AnimatorController? controller;
     private ClipPlayback? playback;
 
+    // Set once a frame found no transition to take: until a parameter, the state or the controller changes, or a
+    // clip plays on (exit times), the next frame would find none either, so it does nothing.
+    private bool settled;
+    private int settledControllerVersion;
+
     public AnimatorController? Controller
     {
         get => controller;
@@ -21,6 +26,7 @@ public sealed class Animator : Component, IAnimationStepper
         {
             if (controller == value) return;
             controller = value;
+            settled = false;
             values.Clear();
             reportedNames.Clear();
             CurrentState = null;
@@ -48,17 +54,17 @@ public sealed class Animator : Component, IAnimationStepper
 
     public void SetTrigger(string name)
     {
-        if (Check(name, AnimatorParameterKind.Trigger)) values[name] = true;
+        if (Check(name, AnimatorParameterKind.Trigger)) Set(name, true);
     }
 
     public void ResetTrigger(string name)
     {
-        if (Check(name, AnimatorParameterKind.Trigger)) values[name] = false;
+        if (Check(name, AnimatorParameterKind.Trigger)) Set(name, false);
     }
 
     public void SetBool(string name, bool value)
     {
-        if (Check(name, AnimatorParameterKind.Bool)) values[name] = value;
+        if (Check(name, AnimatorParameterKind.Bool)) Set(name, value);
     }
 
     public bool GetBool(string name) => Check(name, AnimatorParameterKind.Bool) && Value(name);
@@ -81,13 +87,17 @@ public sealed class Animator : Component, IAnimationStepper
     void IAnimationStepper.AdvanceFrame(TimeState time)
     {
         if (controller is null) return;
+        if (settled && settledControllerVersion == controller.Version) return;
         if (CurrentState is null) EnterDefaultState();
         if (CurrentState is null) return;
         TakeTransition();
         var state = CurrentState;
         if (state is null) return;
         var delta = UpdateMode == AnimationUpdateMode.Unscaled ? time.UnscaledDeltaTime : time.DeltaTime;
+        if (!Playback.IsPlaying) return;
         Playback.Advance(delta * MathF.Max(Speed, 0f) * state.Speed);
+        // The clip moved on, so an exit time may be reached by the next frame.
+        settled = false;
     }
 
     protected internal override void OnEnable()
@@ -104,6 +114,7 @@ public sealed class Animator : Component, IAnimationStepper
 
     private void EnterDefaultState()
     {
+        settled = false;
         var state = controller?.DefaultState;
         if (state is null)
         {
@@ -115,6 +126,7 @@ public sealed class Animator : Component, IAnimationStepper
 
     private void Enter(AnimatorState state)
     {
+        settled = false;
         CurrentState = state;
         if (state.Clip is null) Playback.Stop();
         else Playback.Start(state.Clip);
@@ -136,6 +148,14 @@ public sealed class Animator : Component, IAnimationStepper
                 return;
             }
         }
+        settled = true;
+        settledControllerVersion = controller.Version;
+    }
+
+    private void Set(string name, bool value)
+    {
+        values[name] = value;
+        settled = false;
     }
 
     private bool CanTake(AnimatorTransition t)

@@ -23,6 +23,7 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> transitions = new();
     private readonly Dictionary<string, AnimatorParameterKind> parameters = new();
     private readonly Dictionary<string, bool> boolDefaults = new();
+    private AnimatorState? defaultState;
 
     public AnimatorController(string name = "Controller") => Name = name;
 
@@ -30,7 +31,14 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
     public IReadOnlyDictionary<string, AnimatorParameterKind> Parameters => parameters;
-    public AnimatorState? DefaultState { get; set; }
+    public AnimatorState? DefaultState
+    {
+        get => defaultState;
+        set { defaultState = value; Version++; }
+    }
+
+    /// <summary>Bumped by every change, so an animator that has settled knows to look at its transitions again.</summary>
+    internal int Version { get; private set; }
 
     public AnimatorController AddState(string name, AnimationClip? clip, float speed = 1f)
     {
@@ -42,6 +50,7 @@ public sealed class AnimatorController
         var state = new AnimatorState(name, clip, speed);
         states.Add(state);
         DefaultState ??= state;
+        Version++;
         return this;
     }
 
@@ -81,6 +90,7 @@ public sealed class AnimatorController
         foreach (var condition in conditions)
             if (Declare(condition.Parameter, AnimatorParameterKind.Bool)) boolDefaults[condition.Parameter] = false;
         transitions.Add(new AnimatorTransition(source, target, trigger, conditions, exitTime));
+        Version++;
         return this;
     }
 
@@ -104,6 +114,7 @@ public sealed class AnimatorController
             return false;
         }
         parameters[name] = kind;
+        Version++;
         return true;
     }
 }

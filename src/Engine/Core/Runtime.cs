@@ -59,6 +59,9 @@ public sealed class Runtime
     /// <summary>Bumped whenever a component is enabled or disabled in the lifecycle; caches of live components compare it.</summary>
     public int ActivationVersion { get; private set; }
 
+    /// <summary>Bumped whenever any transform moves, turns or scales (itself or through an ancestor); caches of world geometry compare it.</summary>
+    public int TransformVersion { get; private set; }
+
     public bool IsBuilding => buildDepth > 0;
 
     /// <summary>Raised after every frame's draw; hosts use it for screenshots and statistics.</summary>
@@ -176,9 +179,11 @@ public sealed class Runtime
 
     internal void ActivationChanged() => ActivationVersion++;
 
+    internal void TransformChanged() => TransformVersion++;
+
     internal void Register(Component c)
     {
-        if (c.UpdateSlot < 0)
+        if (c.UpdateSlot < 0 && UpdateHooks.Overrides(c.GetType()))
         {
             c.UpdateSlot = updaters.Count;
             updaters.Add(c);

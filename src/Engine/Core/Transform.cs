@@ -158,6 +158,7 @@ public class Transform
     {
         worldDirty = true;
         Version++;
+        SceneObject?.Runtime.TransformChanged();
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
         OnTransformChanged();
     }

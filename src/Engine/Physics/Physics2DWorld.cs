@@ -3,10 +3,18 @@ using Tilestead.Engine.Core;
 
 namespace Tilestead.Engine.Physics;
 
-/// <summary>The runtime's enabled colliders, in the order they were enabled. Queries walk it; it does nothing per frame.</summary>
+/// <summary>
+/// The runtime's enabled colliders, in the order they were enabled. Queries walk it; it does nothing per frame. The
+/// last point query is remembered, so asking again at the same point while nothing has moved, turned on or off or
+/// changed size costs nothing.
+/// </summary>
 public sealed class Physics2DWorld : FrameSystem
 {
     private readonly List<BoxCollider2D> colliders = new();
+    private readonly List<BoxCollider2D> lastOverlaps = new();
+    private Vector2 lastPoint;
+    private int version;
+    private (int World, int Transforms, int Activation) lastVersions = (-1, -1, -1);
 
     public override FramePhase Phase => FramePhase.Input;
 
@@ -17,22 +25,35 @@ public sealed class Physics2DWorld : FrameSystem
     internal void Add(BoxCollider2D collider)
     {
         if (!colliders.Contains(collider)) colliders.Add(collider);
+        version++;
     }
 
-    internal void Remove(BoxCollider2D collider) => colliders.Remove(collider);
+    internal void Remove(BoxCollider2D collider)
+    {
+        colliders.Remove(collider);
+        version++;
+    }
+
+    /// <summary>A collider changed its size or offset.</summary>
+    internal void ColliderChanged() => version++;
 
     /// <summary>Adds every collider containing <paramref name="point"/>, in enable order; returns how many it added.</summary>
     public int OverlapPointAll(Vector2 point, List<BoxCollider2D> results)
     {
-        var added = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        var versions = (version, Runtime.TransformVersion, Runtime.ActivationVersion);
+        if (versions != lastVersions || point != lastPoint || float.IsNaN(point.X) || float.IsNaN(point.Y))
         {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled || !c.Bounds.Contains(point)) continue;
-            results.Add(c);
-            added++;
+            lastOverlaps.Clear();
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.IsActiveAndEnabled && c.Bounds.Contains(point)) lastOverlaps.Add(c);
+            }
+            lastPoint = point;
+            lastVersions = versions;
         }
-        return added;
+        results.AddRange(lastOverlaps);
+        return lastOverlaps.Count;
     }
 
     public BoxCollider2D? OverlapPoint(Vector2 point)
