@@ -6,8 +6,9 @@ namespace Tilestead.Engine.Raylib;
 
 /// <summary>
 /// Plays clips through raylib. Each voice is a sound alias of its clip, so one clip can overlap itself; looping voices
-/// are restarted in <see cref="Update"/>. Made only through <see cref="TryOpen"/>, so no audio call happens without a
-/// working device.
+/// are restarted in <see cref="Update"/>. A clip whose samples are not made yet is made on a worker thread and its
+/// voice starts in the first <see cref="Update"/> after, so synthesis never holds up a frame. Made only through
+/// <see cref="TryOpen"/>, so no audio call happens without a working device.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -36,26 +37,31 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (disposed) return 0;
-        var sound = Resolve(clip);
-        if (sound is null) return 0;
-        var alias = sound.FreeAliases.Count > 0 ? sound.FreeAliases.Pop() : NewAlias(sound);
-        Rl.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
-        Rl.PlaySound(alias);
         var id = next++;
-        voices[id] = new Voice(sound, alias, loop);
+        var voice = new Voice(clip, loop, Math.Clamp(volume, 0f, 1f));
+        if (!clip.IsRendered)
+        {
+            voice.Rendering = clip.RenderInBackground();
+            voices[id] = voice;
+            return id;
+        }
+        if (!Start(voice)) return 0;
+        voices[id] = voice;
         return id;
     }
 
     public void Stop(int voice)
     {
-        if (!voices.Remove(voice, out var v)) return;
+        if (!voices.Remove(voice, out var v) || v.Owner is null) return;
         Rl.StopSound(v.Alias);
         v.Owner.FreeAliases.Push(v.Alias);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) Rl.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 1f));
+        if (!voices.TryGetValue(voice, out var v)) return;
+        v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (v.Owner is not null) Rl.SetSoundVolume(v.Alias, v.Volume);
     }
 
     public bool IsPlaying(int voice) => voices.ContainsKey(voice);
@@ -64,13 +70,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         foreach (var (id, voice) in voices)
         {
+            if (voice.Owner is null)
+            {
+                if (voice.Rendering is { IsCompleted: false }) continue;
+                if (!Start(voice)) finished.Add(id);
+                continue;
+            }
             if (Rl.IsSoundPlaying(voice.Alias)) continue;
             if (voice.Loop) Rl.PlaySound(voice.Alias);
             else finished.Add(id);
         }
         for (var i = 0; i < finished.Count; i++)
         {
-            if (voices.Remove(finished[i], out var done)) done.Owner.FreeAliases.Push(done.Alias);
+            if (voices.Remove(finished[i], out var done) && done.Owner is not null) done.Owner.FreeAliases.Push(done.Alias);
         }
         finished.Clear();
     }
@@ -79,7 +91,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var voice in voices.Values) Rl.StopSound(voice.Alias);
+        foreach (var voice in voices.Values)
+        {
+            if (voice.Owner is not null) Rl.StopSound(voice.Alias);
+        }
         voices.Clear();
         foreach (var sound in loaded)
         {
@@ -128,5 +143,29 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return alias;
     }
 
-    private readonly record struct Voice(LoadedSound Owner, Raylib_cs.Sound Alias, bool Loop);
+    /// <summary>Loads the voice's clip if need be and starts it; false when the clip cannot be played.</summary>
+    private bool Start(Voice voice)
+    {
+        var sound = Resolve(voice.Clip);
+        if (sound is null) return false;
+        var alias = sound.FreeAliases.Count > 0 ? sound.FreeAliases.Pop() : NewAlias(sound);
+        Rl.SetSoundVolume(alias, voice.Volume);
+        Rl.PlaySound(alias);
+        voice.Owner = sound;
+        voice.Alias = alias;
+        voice.Rendering = null;
+        return true;
+    }
+
+    private sealed class Voice(AudioClip clip, bool loop, float volume)
+    {
+        public AudioClip Clip { get; } = clip;
+        public bool Loop { get; } = loop;
+        public float Volume { get; set; } = volume;
+
+        /// <summary>The clip's sound once the voice has started; null while its samples are still being made.</summary>
+        public LoadedSound? Owner { get; set; }
+        public Raylib_cs.Sound Alias { get; set; }
+        public Task? Rendering { get; set; }
+    }
 }

@@ -4,9 +4,11 @@ using Util;
 namespace Audio;
 
 /// <summary>
-/// The game's sounds, synthesised once on first use and shared: mono, 22050 Hz, the same samples on
-/// every run. Effects start and end in silence; the background loop is rendered circularly (notes
-/// that run past the end continue at the start) so it repeats without a seam.
+/// The game's sounds, synthesised once and shared: mono, 22050 Hz, the same samples on every run. A clip
+/// knows its length at once and renders its samples only when they are first asked for (an audio device
+/// does so off the main thread; without one nothing is rendered). Effects start and end in silence; the
+/// background loop is rendered circularly (notes that run past the end continue at the start) so it
+/// repeats without a seam.
 /// </summary>
 public static class SoundSynth
 {
@@ -16,6 +18,18 @@ public static class SoundSynth
     private const float MusicPeak = 0.3f;
     private const float EdgeFadeSeconds = 0.004f;
     private const float MaxReleaseSeconds = 0.08f;
+    private const float ChordSeconds = 2f;
+
+    private const float TapSeconds = 0.14f;
+    private const float MergeSeconds = 0.75f;
+    private const float RewardSeconds = 1.0f;
+    private const float WinSeconds = 1.9f;
+    private const float LoseSeconds = 1.7f;
+    private const float ClickSeconds = 0.06f;
+    private const float BoostSeconds = 0.6f;
+    private const float ShuffleSeconds = 0.55f;
+    private const float DropSeconds = 0.4f;
+    private const float BackgroundSeconds = 4 * ChordSeconds;
 
     private static readonly (float Ratio, float Gain)[] woodPartials = [(1f, 1f), (2f, 0.25f), (3.1f, 0.06f)];
     private static readonly (float Ratio, float Gain)[] bellPartials = [(1f, 1f), (2f, 0.3f), (3.01f, 0.12f), (4.2f, 0.05f)];
@@ -40,67 +54,67 @@ public static class SoundSynth
 
     /// <summary>The tap at three slightly different pitches, for a sound set that picks one at random.</summary>
     public static IReadOnlyList<AudioClip> TapVariants() =>
-        taps ??= [RenderTap("tap", 1f), RenderTap("tap_high", 1.06f), RenderTap("tap_low", 0.94f)];
+        taps ??= [Deferred("tap", TapSeconds, () => RenderTap(1f)), Deferred("tap_high", TapSeconds, () => RenderTap(1.06f)), Deferred("tap_low", TapSeconds, () => RenderTap(0.94f))];
 
     /// <summary>A pop followed by a bright two-note chime, for three tiles merging.</summary>
-    public static AudioClip Merge() => merge ??= RenderMerge();
+    public static AudioClip Merge() => merge ??= Deferred("merge", MergeSeconds, RenderMerge);
 
     /// <summary>A rising sparkle arpeggio, for a reward stage reached.</summary>
-    public static AudioClip Reward() => reward ??= RenderReward();
+    public static AudioClip Reward() => reward ??= Deferred("reward", RewardSeconds, RenderReward);
 
     /// <summary>A short major fanfare for a won level.</summary>
-    public static AudioClip Win() => win ??= RenderWin();
+    public static AudioClip Win() => win ??= Deferred("win", WinSeconds, RenderWin);
 
     /// <summary>A gentle falling tone for a lost level.</summary>
-    public static AudioClip Lose() => lose ??= RenderLose();
+    public static AudioClip Lose() => lose ??= Deferred("lose", LoseSeconds, RenderLose);
 
     /// <summary>A crisp, short click for buttons and tutorial taps.</summary>
-    public static AudioClip Click() => click ??= RenderClick();
+    public static AudioClip Click() => click ??= Deferred("click", ClickSeconds, RenderClick);
 
     /// <summary>An upward sweep for a booster being used.</summary>
-    public static AudioClip Boost() => boost ??= RenderBoost();
+    public static AudioClip Boost() => boost ??= Deferred("boost", BoostSeconds, RenderBoost);
 
     /// <summary>A soft swish laid over the booster sound when the board shuffles.</summary>
-    public static AudioClip Shuffle() => shuffle ??= RenderShuffle();
+    public static AudioClip Shuffle() => shuffle ??= Deferred("shuffle", ShuffleSeconds, RenderShuffle);
 
     /// <summary>A low, soft thud for city pieces dropping into place.</summary>
-    public static AudioClip Drop() => drop ??= RenderDrop();
+    public static AudioClip Drop() => drop ??= Deferred("drop", DropSeconds, RenderDrop);
 
     /// <summary>Eight seconds of warm pads, bass and plucks that loop without a click.</summary>
-    public static AudioClip BackgroundLoop() => backgroundLoop ??= RenderBackgroundLoop();
+    public static AudioClip BackgroundLoop() => backgroundLoop ??= Deferred("background", BackgroundSeconds, RenderBackgroundLoop);
 
-    private static AudioClip RenderTap(string name, float pitch)
+    private static float[] RenderTap(float pitch)
     {
-        var buffer = Allocate(0.14f);
+        var buffer = Allocate(TapSeconds);
         AddSweep(buffer, 0f, 0.13f, 980f * pitch, 620f * pitch, 1f, 0.002f, 0.035f, woodPartials);
         AddNoise(buffer, 0f, 0.012f, 0.15f, 0.004f, 0.35f, seed: 11u);
-        return Finish(name, buffer, EffectPeak * 0.8f);
+        return Finish(buffer, EffectPeak * 0.8f);
     }
 
-    private static AudioClip RenderMerge()
+    private static float[] RenderMerge()
     {
-        var buffer = Allocate(0.75f);
+        var buffer = Allocate(MergeSeconds);
         AddSweep(buffer, 0f, 0.06f, 260f, 820f, 0.7f, 0.003f, 0.025f, pure);
         AddNote(buffer, 0.035f, Note(88), 0.6f, 0.004f, 0.28f, 0.7f, bellPartials);
         AddNote(buffer, 0.06f, Note(95), 0.45f, 0.004f, 0.24f, 0.68f, bellPartials);
-        return Finish("merge", buffer, EffectPeak);
+        return Finish(buffer, EffectPeak);
     }
 
-    private static AudioClip RenderReward()
+    private static float[] RenderReward()
     {
-        var buffer = Allocate(1.0f);
+        var buffer = Allocate(RewardSeconds);
         int[] arpeggio = [84, 88, 91, 96, 100];
         for (var i = 0; i < arpeggio.Length; i++)
         {
             AddNote(buffer, i * 0.065f, Note(arpeggio[i]), 0.5f - i * 0.04f, 0.003f, 0.22f + i * 0.03f, 0.65f, bellPartials);
         }
         AddNoise(buffer, 0.05f, 0.6f, 0.04f, 0.12f, 0.9f, seed: 23u);
-        return Finish("reward", buffer, EffectPeak);
+        return Finish(buffer, EffectPeak);
     }
 
-    private static AudioClip RenderWin()
+    private static float[] RenderWin()
     {
-        var buffer = Allocate(1.9f);
+        var buffer = Allocate(WinSeconds);
         int[] lead = [67, 72, 76];
         for (var i = 0; i < lead.Length; i++)
         {
@@ -112,68 +126,67 @@ public static class SoundSynth
             AddNote(buffer, 0.56f, Note(note), 0.3f, 0.02f, 0.6f, 1.3f, brassPartials, vibratoDepth: 0.004f);
         }
         AddNote(buffer, 0.6f, Note(96), 0.12f, 0.003f, 0.3f, 0.8f, bellPartials);
-        return Finish("win", buffer, EffectPeak);
+        return Finish(buffer, EffectPeak);
     }
 
-    private static AudioClip RenderLose()
+    private static float[] RenderLose()
     {
-        var buffer = Allocate(1.7f);
+        var buffer = Allocate(LoseSeconds);
         int[] steps = [64, 63, 62];
         for (var i = 0; i < steps.Length; i++)
         {
             AddNote(buffer, i * 0.3f, Note(steps[i]), 0.5f, 0.02f, 0.3f, 0.32f, softPartials);
         }
         AddSweep(buffer, 0.9f, 0.78f, Note(61), Note(59), 0.5f, 0.02f, 0.45f, softPartials);
-        return Finish("lose", buffer, EffectPeak * 0.6f);
+        return Finish(buffer, EffectPeak * 0.6f);
     }
 
-    private static AudioClip RenderClick()
+    private static float[] RenderClick()
     {
-        var buffer = Allocate(0.06f);
+        var buffer = Allocate(ClickSeconds);
         AddNote(buffer, 0f, 1600f, 1f, 0.001f, 0.012f, 0.055f, [(1f, 1f), (2f, 0.3f)]);
         AddNoise(buffer, 0f, 0.004f, 0.25f, 0.0015f, 0.6f, seed: 5u);
-        return Finish("click", buffer, EffectPeak * 0.7f);
+        return Finish(buffer, EffectPeak * 0.7f);
     }
 
-    private static AudioClip RenderBoost()
+    private static float[] RenderBoost()
     {
-        var buffer = Allocate(0.6f);
+        var buffer = Allocate(BoostSeconds);
         AddSweep(buffer, 0f, 0.32f, 300f, 1400f, 0.7f, 0.02f, 0.25f, [(1f, 1f), (2f, 0.2f)]);
         AddNote(buffer, 0.26f, Note(91), 0.4f, 0.003f, 0.18f, 0.32f, bellPartials);
-        return Finish("boost", buffer, EffectPeak * 0.8f);
+        return Finish(buffer, EffectPeak * 0.8f);
     }
 
-    private static AudioClip RenderShuffle()
+    private static float[] RenderShuffle()
     {
-        var buffer = Allocate(0.55f);
+        var buffer = Allocate(ShuffleSeconds);
         AddSwish(buffer, 0.53f, seed: 31u);
-        return Finish("shuffle", buffer, EffectPeak * 0.6f);
+        return Finish(buffer, EffectPeak * 0.6f);
     }
 
-    private static AudioClip RenderDrop()
+    private static float[] RenderDrop()
     {
-        var buffer = Allocate(0.4f);
+        var buffer = Allocate(DropSeconds);
         AddSweep(buffer, 0f, 0.38f, 170f, 62f, 1f, 0.002f, 0.09f, [(1f, 1f), (2f, 0.15f)]);
         AddNoise(buffer, 0f, 0.03f, 0.2f, 0.01f, 0.15f, seed: 17u);
-        return Finish("drop", buffer, EffectPeak * 0.8f);
+        return Finish(buffer, EffectPeak * 0.8f);
     }
 
-    private static AudioClip RenderBackgroundLoop()
+    private static float[] RenderBackgroundLoop()
     {
-        const float chordSeconds = 2f;
-        var buffer = Allocate(4 * chordSeconds);
+        var buffer = Allocate(BackgroundSeconds);
 
         // C, A minor, F, G: one chord every two seconds, fading into the next.
         int[][] chords = [[48, 52, 55], [45, 48, 52], [41, 45, 48], [43, 47, 50]];
         for (var c = 0; c < chords.Length; c++)
         {
-            var start = c * chordSeconds - 0.5f;
+            var start = c * ChordSeconds - 0.5f;
             foreach (var note in chords[c])
             {
-                AddPad(buffer, start, chordSeconds + 1f, Note(note), 0.12f);
-                AddPad(buffer, start, chordSeconds + 1f, Note(note) * 1.003f, 0.08f);
+                AddPad(buffer, start, ChordSeconds + 1f, Note(note), 0.12f);
+                AddPad(buffer, start, ChordSeconds + 1f, Note(note) * 1.003f, 0.08f);
             }
-            AddNote(buffer, c * chordSeconds, Note(chords[c][0] - 12), 0.22f, 0.01f, 0.7f, 1.9f, padPartials, wrap: true);
+            AddNote(buffer, c * ChordSeconds, Note(chords[c][0] - 12), 0.22f, 0.01f, 0.7f, 1.9f, padPartials, wrap: true);
         }
 
         // A pentatonic tune on half-second steps; -1 rests.
@@ -186,10 +199,16 @@ public static class SoundSynth
 
         RotateToRisingZeroCrossing(buffer);
         Normalize(buffer, MusicPeak);
-        return AudioClip.FromFloats("background", buffer, SampleRate);
+        return buffer;
     }
 
-    private static float[] Allocate(float seconds) => new float[(int)(seconds * SampleRate)];
+    private static float[] Allocate(float seconds) => new float[SampleCount(seconds)];
+
+    private static int SampleCount(float seconds) => (int)(seconds * SampleRate);
+
+    /// <summary>A clip of <paramref name="seconds"/> whose samples are rendered on first use, by whoever asks first.</summary>
+    private static AudioClip Deferred(string name, float seconds, Func<float[]> render) =>
+        AudioClip.Deferred(name, SampleCount(seconds), SampleRate, render);
 
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     private static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
@@ -200,14 +219,25 @@ public static class SoundSynth
     {
         var start = (int)(startSeconds * SampleRate);
         var length = (int)(lengthSeconds * SampleRate);
-        var phase = 0.0;
-        for (var n = 0; n < length; n++)
+        var decay = new ExponentialDecay(decaySeconds);
+        var target = new MixCursor(buffer, start, wrap);
+        if (vibratoDepth == 0f)
+        {
+            var tone = new SteadyTone(partials, frequency / SampleRate);
+            for (var n = 0; n < length; n++, target.Next())
+            {
+                var envelope = Attack(n / (float)SampleRate, attackSeconds) * decay.Next() * Release(n, length);
+                target.Add(amplitude * envelope * tone.Next());
+            }
+            return;
+        }
+        var glide = new GlidingTone(partials);
+        for (var n = 0; n < length; n++, target.Next())
         {
             var t = n / (float)SampleRate;
             var vibrato = 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * 5.5f * t) * MathF.Min(1f, t / 0.3f);
-            phase += frequency * vibrato / SampleRate;
-            var envelope = Attack(t, attackSeconds) * MathF.Exp(-t / decaySeconds) * Release(n, length);
-            Mix(buffer, start + n, amplitude * envelope * Partials(phase, partials), wrap);
+            var envelope = Attack(t, attackSeconds) * decay.Next() * Release(n, length);
+            target.Add(amplitude * envelope * glide.Next(frequency * vibrato / SampleRate));
         }
     }
 
@@ -217,13 +247,15 @@ public static class SoundSynth
     {
         var start = (int)(startSeconds * SampleRate);
         var length = (int)(lengthSeconds * SampleRate);
-        var phase = 0.0;
-        for (var n = 0; n < length; n++)
+        var decay = new ExponentialDecay(decaySeconds);
+        var target = new MixCursor(buffer, start, wrap: false);
+        var glide = new GlidingTone(partials);
+        var ratio = toHz / fromHz;
+        for (var n = 0; n < length; n++, target.Next())
         {
-            var t = n / (float)SampleRate;
-            phase += fromHz * MathF.Pow(toHz / fromHz, n / (float)length) / SampleRate;
-            var envelope = Attack(t, attackSeconds) * MathF.Exp(-t / decaySeconds) * Release(n, length);
-            Mix(buffer, start + n, amplitude * envelope * Partials(phase, partials), false);
+            var increment = fromHz * MathF.Pow(ratio, n / (float)length) / SampleRate;
+            var envelope = Attack(n / (float)SampleRate, attackSeconds) * decay.Next() * Release(n, length);
+            target.Add(amplitude * envelope * glide.Next(increment));
         }
     }
 
@@ -232,13 +264,15 @@ public static class SoundSynth
     {
         var start = (int)MathF.Round(startSeconds * SampleRate);
         var length = (int)(lengthSeconds * SampleRate);
-        var phase = 0.0;
-        for (var n = 0; n < length; n++)
+        var tone = new SteadyTone(padPartials, frequency / SampleRate);
+        // Raised-cosine swell, cos(2πn / length) turned one step a sample: neighbouring chords cross-fade over their overlap.
+        var swell = new SineRotor(1.0 / length, 0);
+        var target = new MixCursor(buffer, start, wrap: true);
+        for (var n = 0; n < length; n++, target.Next())
         {
-            phase += frequency / SampleRate;
-            // Raised-cosine swell: neighbouring chords cross-fade over their overlap.
-            var envelope = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * n / length);
-            Mix(buffer, start + n, amplitude * envelope * Partials(phase, padPartials), true);
+            var envelope = 0.5f - 0.5f * (float)swell.Cos;
+            target.Add(amplitude * envelope * tone.Next());
+            swell.Turn();
         }
     }
 
@@ -253,15 +287,17 @@ public static class SoundSynth
         var start = (int)(startSeconds * SampleRate);
         var length = (int)(1.4f * SampleRate);
         var previous = 0f;
-        for (var n = 0; n < length; n++)
+        var target = new MixCursor(buffer, start, wrap: true);
+        var index = 0;
+        for (var n = 0; n < length; n++, target.Next())
         {
-            var index = n % period;
-            var next = line[(index + 1) % period];
+            var nextIndex = index + 1 == period ? 0 : index + 1;
             var sample = line[index];
-            line[index] = 0.998f * 0.5f * (sample + next);
+            line[index] = 0.998f * 0.5f * (sample + line[nextIndex]);
+            index = nextIndex;
             // A gentle low-pass keeps the pluck warm rather than bright.
             previous += 0.35f * (sample - previous);
-            Mix(buffer, start + n, amplitude * previous * Attack(n / (float)SampleRate, 0.003f) * Release(n, length), true);
+            target.Add(amplitude * previous * Attack(n / (float)SampleRate, 0.003f) * Release(n, length));
         }
     }
 
@@ -273,12 +309,13 @@ public static class SoundSynth
         var length = (int)(lengthSeconds * SampleRate);
         var random = seed;
         var filtered = 0f;
-        for (var n = 0; n < length; n++)
+        var decay = new ExponentialDecay(decaySeconds);
+        var target = new MixCursor(buffer, start, wrap: false);
+        for (var n = 0; n < length; n++, target.Next())
         {
-            var t = n / (float)SampleRate;
             filtered += brightness * (NextSigned(ref random) - filtered);
-            var envelope = Attack(t, 0.001f) * MathF.Exp(-t / decaySeconds) * Release(n, length);
-            Mix(buffer, start + n, amplitude * envelope * filtered, false);
+            var envelope = Attack(n / (float)SampleRate, 0.001f) * decay.Next() * Release(n, length);
+            target.Add(amplitude * envelope * filtered);
         }
     }
 
@@ -288,20 +325,14 @@ public static class SoundSynth
         var length = (int)(lengthSeconds * SampleRate);
         var random = seed;
         var filtered = 0f;
-        for (var n = 0; n < length; n++)
+        var target = new MixCursor(buffer, 0, wrap: false);
+        for (var n = 0; n < length; n++, target.Next())
         {
             var x = n / (float)length;
             var swell = MathF.Sin(MathF.PI * x);
             filtered += (0.05f + 0.4f * swell) * (NextSigned(ref random) - filtered);
-            Mix(buffer, n, swell * swell * filtered, false);
+            target.Add(swell * swell * filtered);
         }
-    }
-
-    private static float Partials(double phase, (float Ratio, float Gain)[] partials)
-    {
-        var sum = 0f;
-        foreach (var (ratio, gain) in partials) sum += gain * MathF.Sin((float)(2.0 * Math.PI * (phase * ratio % 1.0)));
-        return sum;
     }
 
     private static float Attack(float t, float attackSeconds)
@@ -321,13 +352,6 @@ public static class SoundSynth
         return x * x * (3f - 2f * x);
     }
 
-    private static void Mix(float[] buffer, int index, float value, bool wrap)
-    {
-        if (wrap) index = ((index % buffer.Length) + buffer.Length) % buffer.Length;
-        else if (index < 0 || index >= buffer.Length) return;
-        buffer[index] += value;
-    }
-
     /// <summary>Deterministic white noise in -1..1 (xorshift32).</summary>
     private static float NextSigned(ref uint state)
     {
@@ -337,7 +361,7 @@ public static class SoundSynth
         return state / (float)uint.MaxValue * 2f - 1f;
     }
 
-    private static AudioClip Finish(string name, float[] buffer, float peak)
+    private static float[] Finish(float[] buffer, float peak)
     {
         var fade = (int)(EdgeFadeSeconds * SampleRate);
         for (var i = 0; i < fade && i < buffer.Length; i++)
@@ -347,7 +371,7 @@ public static class SoundSynth
             buffer[^(i + 1)] *= gain;
         }
         Normalize(buffer, peak);
-        return AudioClip.FromFloats(name, buffer, SampleRate);
+        return buffer;
     }
 
     private static void Normalize(float[] buffer, float peak)
