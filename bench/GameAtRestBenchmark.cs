@@ -3,7 +3,7 @@ using Client;
 using Game;
 using Game.Scenes;
 using Tilestead.Engine.Core;
-using Tilestead.Engine.Drawing;
+using Tilestead.Engine.Rendering;
 using Tilestead.Engine.UI;
 
 namespace Tilestead.Benchmarks;
