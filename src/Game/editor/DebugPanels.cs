@@ -8,5 +8,5 @@ public static class DebugPanels
 {
     public static bool ShowAtStart { get; set; }
 
-    internal static void ResetForTests() => ShowAtStart = false;
+    internal static void ResetForRun() => ShowAtStart = false;
 }

@@ -9,5 +9,6 @@ public static class GameScenes
     {
         scenes.Register(SceneNames.Startup, StartupScene.Build);
         scenes.Register(SceneNames.Game, GameScene.Build);
+        scenes.Register(SceneNames.Editor, EditorScene.Build);
     }
 }

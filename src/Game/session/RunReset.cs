@@ -32,7 +32,7 @@ public static class RunReset
         (typeof(HostCalls), HostCalls.ResetForRun),
         (typeof(JavaBridge), JavaBridge.ResetForRun),
         (typeof(WebMessageService), WebMessageService.ResetForRun),
-        (typeof(DebugPanels), DebugPanels.ResetForTests),
+        (typeof(DebugPanels), DebugPanels.ResetForRun),
         (typeof(LocaService), LocaService.ResetForRun),
         (typeof(TutorialElements), TutorialElements.ResetForRun),
         (typeof(TutorialGameObject), TutorialGameObject.ResetForRun),

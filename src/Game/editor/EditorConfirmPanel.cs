@@ -1,0 +1,55 @@
+using Tilestead.Engine.Core;
+using Tilestead.Engine.UI;
+
+namespace LevelEditor;
+
+/// <summary>A question before edits are thrown away: save first, throw them away, or cancel. Sits on an always-active object and shows <see cref="panel"/>.</summary>
+public sealed class EditorConfirmPanel : Component
+{
+    public SceneObject? panel;
+    public Text? messageText;
+    public Button? saveButton;
+    public Button? discardButton;
+    public Button? cancelButton;
+
+    private Action? onSave;
+    private Action? onDiscard;
+
+    public bool IsOpen => panel is { ActiveSelf: true };
+
+    public void Ask(string message, Action onSave, Action onDiscard)
+    {
+        this.onSave = onSave;
+        this.onDiscard = onDiscard;
+        if (messageText is not null) messageText.Value = message;
+        panel?.SetActive(true);
+    }
+
+    public void Save() => Close(onSave);
+
+    public void Discard() => Close(onDiscard);
+
+    public void Cancel() => Close(null);
+
+    protected override void OnCreate()
+    {
+        saveButton?.OnClick.AddListener(Save);
+        discardButton?.OnClick.AddListener(Discard);
+        cancelButton?.OnClick.AddListener(Cancel);
+    }
+
+    protected override void OnDestroy()
+    {
+        saveButton?.OnClick.RemoveListener(Save);
+        discardButton?.OnClick.RemoveListener(Discard);
+        cancelButton?.OnClick.RemoveListener(Cancel);
+    }
+
+    private void Close(Action? then)
+    {
+        onSave = null;
+        onDiscard = null;
+        panel?.SetActive(false);
+        then?.Invoke();
+    }
+}

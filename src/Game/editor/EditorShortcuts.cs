@@ -1,0 +1,51 @@
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Input;
+using Tilestead.Engine.UI;
+
+namespace LevelEditor;
+
+/// <summary>
+/// The editor's keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes, Ctrl+S saves, 1…9 and 0 pick the first ten
+/// palette entries, the wheel steps through the palette, Escape closes an open panel or goes back to picking tiles
+/// up. Keys typed into a field are the field's.
+/// </summary>
+public sealed class EditorShortcuts : Component
+{
+    public LevelGridEditor? levelGridEditor;
+    public EditorConfirmPanel? confirmPanel;
+    public EditorLevelLoader? levelLoader;
+
+    private readonly Key[] digitKeys =
+    [
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0,
+    ];
+
+    protected override void OnUpdate()
+    {
+        var editor = levelGridEditor;
+        if (editor is null || IsTyping()) return;
+        var input = Runtime.Input;
+        if (confirmPanel is { IsOpen: true })
+        {
+            if (input.IsKeyPressed(Key.Escape)) confirmPanel.Cancel();
+            return;
+        }
+        if (input.IsKeyPressed(Key.Escape))
+        {
+            if (levelLoader is { SceneObject.ActiveSelf: true }) levelLoader.SceneObject.SetActive(false);
+            else editor.SelectTilesMode();
+        }
+        if (input.IsKeyPressed(Key.Z, KeyModifiers.Control)) editor.Undo();
+        if (input.IsKeyPressed(Key.Y, KeyModifiers.Control) || input.IsKeyPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) editor.Redo();
+        if (input.IsKeyPressed(Key.S, KeyModifiers.Control)) editor.SaveLevel();
+        if (input.Modifiers == KeyModifiers.None)
+        {
+            for (var i = 0; i < digitKeys.Length; i++)
+                if (input.IsKeyPressed(digitKeys[i])) editor.SelectPaletteEntry(i);
+        }
+        if (input.Scroll != 0f) editor.StepPalette(input.Scroll < 0f ? 1 : -1);
+    }
+
+    private static bool IsTyping() =>
+        EventSystem.Current.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+
+namespace LevelEditor;
+
+/// <summary>
+/// Writes an edited layout into its level's file. Everything else in the file (rewards, stages, boosters, flags and
+/// any key this game does not know) is kept as it stands; the layout is stored normalised (see
+/// <see cref="LayoutCopy.Normalised"/>). The file is written beside itself and renamed over the old one, so a failed
+/// save leaves the old file whole.
+/// </summary>
+public static class LevelFileWriter
+{
+    public static LevelSaveResult Save(LevelConfig config, string? contentPath, GridLevelData layout)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(layout);
+        var id = config.levelId;
+        if (string.IsNullOrWhiteSpace(contentPath)) return Failed(id, null, "it has no file in the level list");
+        var path = Resources.ResolvePath(contentPath);
+        if (path is null) return Failed(id, contentPath, "the path lies outside the content folder");
+        if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !File.Exists(path)) path += ".json";
+
+        var document = ReadDocument(path, config);
+        var stored = LayoutCopy.Normalised(layout);
+        var layoutNode = JsonNode.Parse(LayoutJson(stored))!.AsObject();
+        if (document["levelData"] is JsonObject existing)
+        {
+            foreach (var key in new[] { "layerData", "offset", "randomTileCount" })
+            {
+                var value = layoutNode[key]!;
+                layoutNode.Remove(key);
+                existing[key] = value;
+            }
+        }
+        else
+        {
+            document["levelData"] = layoutNode;
+        }
+
+        var temp = path + ".saving";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllText(temp, LevelJsonLayout.Format(document), new UTF8Encoding(false));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            TryDelete(temp);
+            return Failed(id, path, e.Message);
+        }
+        var message = $"Level {id} saved to '{path}'.";
+        Log.Info(message);
+        return new LevelSaveResult(true, path, message);
+    }
+
+    /// <summary>The layout as the content files write it.</summary>
+    public static string LayoutJson(GridLevelData layout)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var builder = new StringBuilder("{\"layerData\": [");
+        for (var l = 0; l < layout.layerData.Count; l++)
+        {
+            var layer = layout.layerData[l];
+            if (l > 0) builder.Append(", ");
+            builder.Append(inv, $"{{\"layerId\": {layer.layerId}, \"gridSize\": {{\"x\": {layer.gridSize.x}, \"y\": {layer.gridSize.y}}}, \"tiles\": [");
+            for (var t = 0; t < layer.tiles.Count; t++)
+            {
+                var tile = layer.tiles[t];
+                if (t > 0) builder.Append(", ");
+                builder.Append(inv, $"{{\"position\": {{\"x\": {tile.position.x}, \"y\": {tile.position.y}, \"z\": {tile.position.z}}}, \"resourceType\": {(int)tile.resourceType}}}");
+            }
+            builder.Append("]}");
+        }
+        builder.Append("], \"offset\": {\"x\": ").Append(LevelJsonLayout.Decimal(layout.offset.X))
+            .Append(", \"y\": ").Append(LevelJsonLayout.Decimal(layout.offset.Y))
+            .Append(inv, $"}}, \"randomTileCount\": {layout.randomTileCount}}}");
+        return builder.ToString();
+    }
+
+    /// <summary>The file as it stands; if it cannot be read, the level as it is in memory.</summary>
+    private static JsonObject ReadDocument(string path, LevelConfig config)
+    {
+        try
+        {
+            if (File.Exists(path) && JsonNode.Parse(File.ReadAllText(path)) is JsonObject read) return read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"'{path}' could not be read ({e.Message}); it is written from the level in memory.");
+        }
+        return JsonNode.Parse(Json.ToJson(config))!.AsObject();
+    }
+
+    private static LevelSaveResult Failed(int id, string? path, string reason)
+    {
+        var where = path is null ? "" : $" to '{path}'";
+        var message = $"Level {id} was NOT saved{where}: {reason}. The edits are kept.";
+        Log.Error(message);
+        return new LevelSaveResult(false, path, message);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"'{path}' could not be removed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using LevelEditor;
+using MiniGame.Config;
+
+/// <summary>Undo and redo: a step restores the whole layout it started from and the layer that was current.</summary>
+public sealed partial class LevelGridEditor
+{
+    public void Undo() => Restore(history.Undo(levelData, currentLayer));
+
+    public void Redo() => Restore(history.Redo(levelData, currentLayer));
+
+    /// <summary>The reset button: every layer emptied, as one step that can be undone.</summary>
+    public void ResetLevelClicked()
+    {
+        DropSelectedTile();
+        var before = LayoutCopy.Copy(levelData);
+        var changes = changeCount;
+        ResetLevel();
+        if (changeCount == changes) return;
+        history.Push(before, currentLayer);
+        LayoutChanged?.Invoke();
+    }
+
+    private void Restore((GridLevelData Layout, int Layer)? step)
+    {
+        if (step is not { } s) return;
+        DropSelectedTile();
+        strokeBefore = null;
+        levelData = s.Layout;
+        changeCount++;
+        var labels = new Dictionary<int, string>(layerIds);
+        layerIds.Clear();
+        foreach (var layer in levelData.layerData)
+            layerIds.TryAdd(layer.layerId, labels.TryGetValue(layer.layerId, out var label) ? label : Label("layer {0}", layer.layerId));
+        currentLayer = Math.Clamp(s.Layer, 0, Math.Max(0, levelData.layerData.Count - 1));
+        LoadTilesFromLevelData();
+        layerDropdown?.SetValueWithoutNotify(currentLayer);
+        UpdateDropdownOptions();
+        RecountAllResources();
+        levelVisualizer?.VisualizeEditorLevel();
+        UpdateLog();
+        LayoutChanged?.Invoke();
+    }
+}

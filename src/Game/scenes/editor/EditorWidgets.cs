@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.UI;
+
+namespace Game.Scenes;
+
+/// <summary>The editor's plain controls: flat panels, labels, buttons, number fields and a drop-down list.</summary>
+internal static class EditorWidgets
+{
+    /// <summary>A rectangle under <paramref name="parent"/> whose top-left corner sits at <paramref name="topLeft"/> from the parent's top-left.</summary>
+    public static SceneObject Box(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    {
+        var obj = UiObject.Create(name, parent);
+        var rect = (RectTransform)obj.Transform;
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
+        return obj;
+    }
+
+    public static Image Fill(SceneObject obj, Color color, bool catchesPointer = true)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 topLeft, Vector2 size, string text, int fontSize = EditorLayout.FontSize,
+        TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        var label = Box(name, parent, topLeft, size).AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Color = EditorLayout.TextColor;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A text that fills <paramref name="parent"/> inside a margin.</summary>
+    public static Text InnerLabel(Transform parent, string text, int fontSize, TextAnchor alignment, float margin = 12f)
+    {
+        var obj = UiObject.CreateStretched("Text", parent);
+        ((RectTransform)obj.Transform).SizeDelta = new Vector2(-2 * margin, -2 * margin);
+        var label = obj.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Color = EditorLayout.TextColor;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Button Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string caption, Color? color = null)
+    {
+        var obj = Box(name, parent, topLeft, size);
+        return ButtonOn(obj, caption, color ?? EditorLayout.ButtonColor);
+    }
+
+    public static Button ButtonOn(SceneObject obj, string caption, Color color)
+    {
+        var image = Fill(obj, color);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        InnerLabel(obj.Transform, caption, EditorLayout.FontSize, TextAnchor.MiddleCenter, 4f);
+        return button;
+    }
+
+    public static InputField NumberField(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    {
+        var obj = Box(name, parent, topLeft, size);
+        var image = Fill(obj, EditorLayout.FieldColor);
+        var field = obj.AddComponent<InputField>();
+        field.TargetGraphic = image;
+        field.ContentType = InputContentType.IntegerNumber;
+        field.CharacterLimit = 3;
+        field.TextComponent = InnerLabel(obj.Transform, "", EditorLayout.FontSize, TextAnchor.MiddleCenter);
+        return field;
+    }
+
+    public static Dropdown Dropdown(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    {
+        var obj = Box(name, parent, topLeft, size);
+        var image = Fill(obj, EditorLayout.FieldColor);
+        var dropdown = obj.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = image;
+        dropdown.CaptionText = InnerLabel(obj.Transform, "", EditorLayout.FontSize, TextAnchor.MiddleLeft, 16f);
+        dropdown.ItemHeight = size.Y;
+        dropdown.ItemFontSize = EditorLayout.FontSize;
+        dropdown.ListColor = EditorLayout.FieldColor;
+        dropdown.ItemColor = EditorLayout.FieldColor;
+        dropdown.HighlightColor = EditorLayout.AccentColor;
+        dropdown.ItemTextColor = EditorLayout.TextColor;
+        return dropdown;
+    }
+
+    /// <summary>A full-screen shade that keeps the pointer from what lies behind it.</summary>
+    public static SceneObject Shade(string name, Transform parent)
+    {
+        var shade = UiObject.CreateStretched(name, parent);
+        Fill(shade, new Color(0f, 0f, 0f, 0.55f));
+        return shade;
+    }
+}
