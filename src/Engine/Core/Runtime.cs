@@ -155,6 +155,13 @@ public sealed class Runtime
 
     public void BeginBuild() => buildDepth++;
 
+    /// <summary>Begins a build that ends when the returned scope is disposed: <c>using (runtime.Building()) { ... }</c>.</summary>
+    public BuildScope Building()
+    {
+        BeginBuild();
+        return new BuildScope(this);
+    }
+
     /// <summary>Ends a build; at the outermost end every held object runs OnCreate and OnEnable in hierarchy order.</summary>
     public void EndBuild()
     {

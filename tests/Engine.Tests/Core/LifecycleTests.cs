@@ -202,4 +202,32 @@ public class LifecycleTests
         journal.Clear();
         return r;
     }
+
+    [Fact]
+    public void A_build_scope_holds_the_lifecycle_until_the_outermost_scope_ends_even_when_the_build_throws()
+    {
+        using var f = new EngineFixture();
+        var journal = new List<string>();
+        SceneObject? parent = null;
+
+        void Build()
+        {
+            using (f.Runtime.Building())
+            {
+                parent = new SceneObject("parent");
+                using (f.Runtime.Building())
+                {
+                    new SceneObject("child", parent.Transform).AddComponent<Recorder>().Journal = journal;
+                }
+                parent.AddComponent<Recorder>().Journal = journal;
+                Assert.Empty(journal);
+                throw new InvalidOperationException("the build failed half way");
+            }
+        }
+
+        Assert.Throws<InvalidOperationException>(Build);
+
+        Assert.False(f.Runtime.IsBuilding);
+        Assert.Equal(["parent:Create", "parent:Enable", "child:Create", "child:Enable"], journal);
+    }
 }

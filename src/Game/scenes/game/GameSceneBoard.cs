@@ -15,9 +15,7 @@ public static class GameSceneBoard
 {
     public static GameSceneBoardParts Build(ResourceConfig? resourceConfig, InventorySystem? inventorySystem, Transform? parent = null)
     {
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             var cameraObject = new SceneObject("Main Camera", parent) { Tag = "MainCamera" };
             cameraObject.Transform.Position = GameLayout.CameraPosition;
@@ -39,10 +37,6 @@ public static class GameSceneBoard
             board.inventorySystem = inventorySystem;
 
             return new GameSceneBoardParts(camera, input, grid.Transform, board, template);
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 }

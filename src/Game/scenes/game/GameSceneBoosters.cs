@@ -37,15 +37,9 @@ public static class GameSceneBoosters
     public static BoosterUiView Build(Transform overlayCanvas, TutorialVignette? vignette)
     {
         // Every authored field is wired before the first component runs, as in a scene or a template.
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             return BuildBar(overlayCanvas, vignette);
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 

@@ -31,15 +31,9 @@ public static class GameSceneGuides
     public static GameGuides Build(Transform? parent = null)
     {
         // Every authored field is wired before the first component runs, as in a scene or a template.
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             return BuildGuides(parent);
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 

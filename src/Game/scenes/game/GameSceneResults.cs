@@ -85,9 +85,7 @@ public static class GameSceneResults
         Transform? worldParent = null)
     {
         // Every authored field is wired before the first component runs, as in a scene or a template.
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             var endViews = new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
 
@@ -150,10 +148,6 @@ public static class GameSceneResults
                 ChestTarget = chestTarget,
                 BuildingTarget = buildingTarget,
             };
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 

@@ -42,9 +42,7 @@ public static class GameSceneRewardBar
     /// </summary>
     public static RewardProgressBar Build(Transform canvas, ResourceConfig? resourceConfig, Camera? worldCamera = null)
     {
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             var holder = UiObject.CreateStretched("RewardBar", canvas);
             var container = UiObject.Create("Container", holder.Transform);
@@ -76,10 +74,6 @@ public static class GameSceneRewardBar
             bar.progressAnimator = pulse;
             bar.rewardCollectedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Reward(), 0.9f)] };
             return bar;
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 

@@ -47,9 +47,7 @@ public static class GameSceneRewardFlight
     /// </summary>
     public static FlyingRewardView Build(Transform parent, RewardIconConfig? iconConfig, Transform? chestTarget = null, Transform? buildingTarget = null)
     {
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             chestTarget ??= UiObject.Create("ChestTarget", parent, ChestTargetPosition, Vector2.One).Transform;
             buildingTarget ??= UiObject.Create("BuildingTarget", parent, BuildingTargetPosition, Vector2.One).Transform;
@@ -90,10 +88,6 @@ public static class GameSceneRewardFlight
             view.chestTargetPosition = chestTarget;
             view.buildingTargetPosition = buildingTarget;
             return view;
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 

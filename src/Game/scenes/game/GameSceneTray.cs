@@ -35,9 +35,7 @@ public static class GameSceneTray
     /// </summary>
     public static InventorySlotViewManager Build(Transform? parent, InventorySystem? tray)
     {
-        var runtime = Runtime.Current;
-        runtime.BeginBuild();
-        try
+        using (Runtime.Current.Building())
         {
             var root = new SceneObject("TrayViews", parent);
             var slot0 = GameLayout.TraySlot0;
@@ -73,10 +71,6 @@ public static class GameSceneTray
             views.matchSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Merge(), 0.8f)] };
             if (tray is not null) tray.slotViewManager = views;
             return views;
-        }
-        finally
-        {
-            runtime.EndBuild();
         }
     }
 
