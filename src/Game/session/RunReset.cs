@@ -5,6 +5,7 @@ using TalvoNative.Communication;
 using UI.DebugUi;
 using Tile;
 using Tutorial;
+using Tutorial.Steps;
 using Util;
 using VisualEffects;
 using WebMessage;
@@ -36,6 +37,9 @@ public static class RunReset
         (typeof(LocaService), LocaService.ResetForRun),
         (typeof(TutorialElements), TutorialElements.ResetForRun),
         (typeof(TutorialGameObject), TutorialGameObject.ResetForRun),
+        (typeof(BaseTutorialStep), BaseTutorialStep.ResetForRun),
+        (typeof(SpeechBubbleStep), SpeechBubbleStep.ForgetBubble),
+        (typeof(SetInputBlockerActiveStep), SetInputBlockerActiveStep.ForgetBlocker),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

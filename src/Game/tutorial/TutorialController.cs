@@ -1,24 +1,61 @@
+using Audio;
+using Game;
+using Game.Messages;
 using Game.Scenes;
 using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
+using Tilestead.Engine.Storage;
+using Tilestead.Engine.UI;
+using Tutorial.Steps;
 
 namespace Tutorial;
 
 /// <summary>
-/// Runs the first-session tutorial and covers or uncovers the screen with its fade. The step runner arrives with the
-/// tutorial script; until a script is installed, <see cref="Play"/> says so and starts the game scene instead, so a run
-/// in tutorial mode still plays.
+/// Runs the first-session tutorial: the steps under it, one after another, in hierarchy order. A stored restore point
+/// fast-forwards an interrupted tutorial to where it was, replaying the steps before it in restore mode. It covers and
+/// uncovers the screen with its fade, and gives the steps the registry of tutorial elements and the whitelist.
 /// </summary>
 public sealed class TutorialController : Component
 {
     public const string FadeOutClip = "FadeOutAnimation";
     public const string FadeInClip = "FadeInAnimation";
+    public const string RestorePointPreferenceKey = "RestorePoint";
 
+    /// <summary>If set, this restore point is used instead of the stored one.</summary>
+    public string overrideRestorePointName = "";
+
+    public RectTransform? tutorialArrow;
+    public TutorialHand? tutorialHand;
+    public TutorialVignette? tutorialVignette;
     public ClipAnimation? fadeAnimation;
+    public Text? currentStepIndicator;
     public SceneObject? debugUi;
+    public RandomSoundDefinition? clickSfx;
+
+    /// <summary>False when the script could not be read; <see cref="Play"/> then starts the game scene instead.</summary>
+    public bool hasScript = true;
 
     public SceneLoad? LoadOperation;
+
+    private BaseTutorialStep[] tutorialSteps = [];
+    private bool isRestore;
+    private string restorePointName = "";
+    private int currentIndex = -1;
+    private bool isFinished;
+
+    public RandomSoundDefinition? ClickSfx => clickSfx;
+    public RectTransform? TutorialArrow => tutorialArrow;
+    public TutorialHand? TutorialHand => tutorialHand;
+    public TutorialVignette? TutorialVignette => tutorialVignette;
+
+    public IReadOnlyList<BaseTutorialStep> Steps => tutorialSteps;
+
+    /// <summary>The step the runner is at, or none before the first and after the last.</summary>
+    public BaseTutorialStep? CurrentStep => currentIndex >= 0 && currentIndex < tutorialSteps.Length ? tutorialSteps[currentIndex] : null;
+
+    public bool IsRestoring => isRestore;
+    public bool IsFinished => isFinished;
 
     /// <summary>Covers the screen, unless the cover is already on its way.</summary>
     public void FadeOut()
@@ -30,14 +67,45 @@ public sealed class TutorialController : Component
     /// <summary>Uncovers the screen at once, replacing a fade that is playing.</summary>
     public void FadeIn() => fadeAnimation?.Play(FadeInClip);
 
+    /// <summary>Collects the steps, decides between a normal run and a restore, and starts the runner.</summary>
     public void Play()
     {
-        Log.Warning("The tutorial is not available in this build; starting the game scene.");
-        LoadOperation = Scenes.LoadAdditiveAsync(SceneNames.Game);
-        LoadOperation.Completed += _ => FadeIn();
+        if (!hasScript)
+        {
+            Log.Warning("The tutorial script could not be read; starting the game scene.");
+            LoadOperation = Scenes.LoadAdditiveAsync(SceneNames.Game);
+            LoadOperation.Completed += _ => FadeIn();
+            return;
+        }
+        tutorialSteps = GetComponentsInChildren<BaseTutorialStep>().ToArray();
+        restorePointName = !string.IsNullOrEmpty(overrideRestorePointName)
+            ? overrideRestorePointName
+            : Preferences.GetString(RestorePointPreferenceKey);
+        isRestore = !string.IsNullOrEmpty(restorePointName);
+        // Restoring to a point the script does not have would replay everything behind a covered screen.
+        if (isRestore && !HasRestorePoint(restorePointName))
+        {
+            Log.Warning($"The restore point '{restorePointName}' names no step of the tutorial; starting from the beginning.");
+            isRestore = false;
+            restorePointName = "";
+        }
+        StartRoutine(Run());
     }
 
-    /// <summary>Sets the registry entry for <paramref name="key"/>, replacing any earlier one.</summary>
+    /// <summary>Replays the steps from index 1 up to <paramref name="targetStep"/> in restore mode, then uncovers the screen.</summary>
+    public IEnumerator<object?> RestoreUntil(BaseTutorialStep targetStep)
+    {
+        for (var index = 1; index < tutorialSteps.Length; index++)
+        {
+            var step = tutorialSteps[index];
+            if (step == targetStep) break;
+            if (step.SkipOnRestore || step.IndividualSkipOnRestore) continue;
+            BaseTutorialStep.Setup();
+            yield return Perform(step, true);
+        }
+        FadeIn();
+    }
+
     public void RegisterTutorialElement(string key, SceneObject go) => TutorialElements.Register(key, go);
 
     /// <summary>Removes the entry for <paramref name="key"/>, whatever object it holds.</summary>
@@ -52,4 +120,57 @@ public sealed class TutorialController : Component
     public bool IsElementWhitelisted(SceneObject element) => TutorialElements.IsWhitelisted(element);
 
     protected override void OnStart() => debugUi?.SetActive(false);
+
+    private IEnumerator<object?> Run()
+    {
+        for (var i = 0; i < tutorialSteps.Length; i++)
+        {
+            currentIndex = i;
+            var step = tutorialSteps[i];
+            if (!step.IsAlive) continue;
+            Log.Warning("TUTORIAL - Current step: " + i + " " + step.Name);
+            if (currentStepIndicator is not null) currentStepIndicator.Value = i + " " + step.Name;
+            if (isRestore && (step.SkipOnRestore || step.IndividualSkipOnRestore)) continue;
+            BaseTutorialStep.Setup();
+            if (!isRestore) step.SendTechnicalTracking(i);
+            yield return Perform(step, isRestore);
+            if (isRestore && step is RestoreStep restore && string.Equals(restore.RestorePointName, restorePointName, StringComparison.Ordinal))
+            {
+                isRestore = false;
+                FadeIn();
+            }
+        }
+        currentIndex = tutorialSteps.Length;
+        isFinished = true;
+        MessageHub.Publish(new TutorialFinishedMessage());
+    }
+
+    /// <summary>The step's work as a nested routine: an immediate step is done at once and yields nothing.</summary>
+    private static IEnumerator<object?> Perform(BaseTutorialStep step, bool restore)
+    {
+        if (step.ExecuteDirectly)
+        {
+            StepRoutineGuard.Execute(() => step.Execute(restore), step.Name);
+            yield break;
+        }
+        IEnumerator<object?> routine;
+        try
+        {
+            routine = step.Run(restore);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"TUTORIAL - Step '{step.Name}' failed and is left out: {e.Message}");
+            yield break;
+        }
+        yield return StepRoutineGuard.Run(routine, step.Name);
+    }
+
+    private bool HasRestorePoint(string name)
+    {
+        foreach (var step in tutorialSteps)
+            if (step is RestoreStep restore && !restore.IndividualSkipOnRestore && string.Equals(restore.RestorePointName, name, StringComparison.Ordinal))
+                return true;
+        return false;
+    }
 }

@@ -7,6 +7,9 @@ namespace Tilestead.Game.Tests.Session;
 
 public class StartupControllerTests : GameTestBase
 {
+    // One long wait keeps the runner at its first step.
+    private const string WaitingScript = """{"steps":[{"name":"Wait","kind":"WaitForSeconds","seconds":100}]}""";
+
     private SceneObject Fade => Runtime.Scenes.GetScene(SceneNames.Startup)!.GetRootObjects().Find(o => o.Name == "FadeCanvas")!.Transform.Find("Fade")!.SceneObject;
 
     private void StartWith(string? record, Action<StartupController>? wire = null)
@@ -14,7 +17,7 @@ public class StartupControllerTests : GameTestBase
         StartupDataProvider.SetIntentExtra(record);
         Runtime.Scenes.Register(SceneNames.Startup, scene =>
         {
-            StartupScene.Build(scene);
+            StartupScene.Build(scene, TutorialScriptLoader.Parse("fixture.json", WaitingScript, KnownElementKeys.Declared));
             if (wire is not null) wire(Objects.FindFirstActive<StartupController>() ?? FindHeld());
         });
         Runtime.Scenes.Register(SceneNames.Game, _ => new SceneObject("game-content"));
@@ -23,7 +26,7 @@ public class StartupControllerTests : GameTestBase
 
     // During the build the lifecycle is held, so the lookup goes through the scene's roots.
     private StartupController FindHeld() =>
-        Runtime.Scenes.GetScene(SceneNames.Startup)!.GetRootObjects().Find(o => o.Name == "Startup")!.GetComponent<StartupController>()!;
+        Runtime.Scenes.GetScene(SceneNames.Startup)!.GetRootObjects().Find(o => o.Name == StartupScene.StartupControllerName)!.GetComponent<StartupController>()!;
 
     [Fact]
     public void Game_mode_hides_tutorial_ui_loads_game_and_uncovers_only_after_the_load()
@@ -62,7 +65,9 @@ public class StartupControllerTests : GameTestBase
         StepFrames(1);
         Assert.True(tutorialOnly!.ActiveSelf);
         Assert.True(FindHeld().tutorialController!.fadeAnimation!.IsPlaying(TutorialController.FadeOutClip));
-        Assert.True(Logs.Contains(LogLevel.Warning, "tutorial is not available"));
+        Assert.True(Logs.Contains(LogLevel.Warning, "TUTORIAL - Current step: 0 Wait"));
+        StepFrames(3);
+        Assert.False(Runtime.Scenes.IsLoaded(SceneNames.Game));
     }
 
     [Fact]

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
-using Tilestead.Engine.Drawing;
-using Tilestead.Engine.Storage;
 using Tilestead.Engine.UI;
 using Tutorial;
-using Ui;
 
 namespace Game.Scenes;
 
@@ -16,17 +13,7 @@ namespace Game.Scenes;
 public static class GameSceneGuides
 {
     public const int CanvasSortingOrder = 100;
-    public const string VignetteShaderPath = "shaders/vignette.fs";
     public const string PortraitHint = "Tap a free tile!";
-
-    /// <summary>Where the tap picture's fingertip sits in the hand (unmirrored): left of the hand's point, so an offset to the right lands it on the target.</summary>
-    public static readonly Vector2 TapFingertip = new(-130, 10);
-
-    private const float HandPictureSize = 170;
-
-    // Fingertip of hand.png measured from the picture's centre, at the size the hand is drawn.
-    private static readonly Vector2 pictureFingertip = new(-20, 75);
-    private const float TapTiltDegrees = 40;
 
     public static GameGuides Build(Transform? parent = null)
     {
@@ -45,35 +32,14 @@ public static class GameSceneGuides
         canvas.OverrideSorting = true;
         var canvasRect = (RectTransform)canvasObject.Transform;
 
-        var vignette = BuildVignette(canvasRect);
+        var vignette = GuideWidgets.Vignette(canvasRect);
         var portrait = BuildPortrait(canvasRect);
-        var bubble = BuildSpeechBubble(canvasRect);
-        var hand = BuildHand(canvasRect);
+        var bubble = GuideWidgets.Bubble(canvasRect, catchesTaps: false);
+        var hand = GuideWidgets.Hand(canvasRect);
 
         var handler = canvasObject.AddComponent<TutorialHandler>();
         handler.tutorialHand = hand;
         return new GameGuides(canvas, vignette, hand, handler, bubble, portrait);
-    }
-
-    private static TutorialVignette BuildVignette(RectTransform canvasRect)
-    {
-        var obj = UiObject.CreateStretched("TutorialVignette", canvasRect);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = UiSprites.Get("white");
-        image.RaycastTarget = false;
-        image.Material = LoadVignetteMaterial();
-        var vignette = obj.AddComponent<TutorialVignette>();
-        vignette.vignetteMaterial = image.Material;
-        vignette.canvasRect = canvasRect;
-        obj.SetActive(false);
-        return vignette;
-    }
-
-    private static Material LoadVignetteMaterial()
-    {
-        var source = Resources.LoadText(VignetteShaderPath);
-        if (source is null) Log.Error($"Shader '{VignetteShaderPath}' not found in content; the spotlight draws without its hole.");
-        return new Material(source is null ? null : new Shader("TutorialVignette", source), "TutorialVignette");
     }
 
     private static CharacterPortraitUi BuildPortrait(RectTransform canvasRect)
@@ -85,15 +51,15 @@ public static class GameSceneGuides
         rootRect.SizeDelta = new Vector2(150, 150);
 
         var container = UiObject.Create("PortraitContainer", root.Transform, Vector2.Zero, new Vector2(150, 150));
-        Picture(container, "advisor");
+        GuideWidgets.Picture(container, "advisor");
         var bubble = UiObject.Create("PortraitBubble", root.Transform, new Vector2(250, 10), new Vector2(330, 130));
         // The picture's tail points down-left; mirrored, it points back at the portrait.
         var back = UiObject.Create("Back", bubble.Transform, Vector2.Zero, new Vector2(330, 130));
-        Picture(back, "speech_bubble").Type = ImageType.Sliced;
+        GuideWidgets.Picture(back, "speech_bubble").Type = ImageType.Sliced;
         back.Transform.LocalScale = new Vector3(-1, 1, 1);
-        Label(bubble.Transform, PortraitHint, 34, new Vector2(270, 90), new Vector2(0, 10));
+        GuideWidgets.Label(bubble.Transform, PortraitHint, 34, new Vector2(270, 90), new Vector2(0, 10));
         var bob = bubble.AddComponent<ClipAnimation>();
-        bob.AddClip(Pulse("Bob", "", 1.6f, 1.04f));
+        bob.AddClip(GuideWidgets.Pulse("Bob", "", 1.6f, 1.04f));
         bob.PlayAutomatically = true;
 
         var portrait = root.AddComponent<CharacterPortraitUi>();
@@ -102,117 +68,5 @@ public static class GameSceneGuides
         container.SetActive(false);
         bubble.SetActive(false);
         return portrait;
-    }
-
-    private static SpeechBubble BuildSpeechBubble(RectTransform canvasRect)
-    {
-        var root = UiObject.Create("SpeechBubble", canvasRect);
-        var rootRect = (RectTransform)root.Transform;
-        rootRect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        rootRect.AnchoredPosition = new Vector2(0, 560);
-        rootRect.SizeDelta = new Vector2(1000, 360);
-
-        var panel = UiObject.Create("Panel", root.Transform, Vector2.Zero, new Vector2(1000, 360));
-        var portraits = new List<SceneObject>();
-        foreach (var advisor in Enum.GetValues<AdvisorType>())
-        {
-            var face = UiObject.Create($"Advisor_{advisor}", panel.Transform, new Vector2(-380, -40), new Vector2(220, 220));
-            Picture(face, "advisor").Color = AdvisorTint(advisor);
-            if (advisor >= AdvisorType.MaleDefault) face.Transform.LocalScale = new Vector3(-1, 1, 1);
-            face.SetActive(false);
-            portraits.Add(face);
-        }
-        var box = UiObject.Create("Bubble", panel.Transform, new Vector2(110, 20), new Vector2(740, 300));
-        Picture(box, "speech_bubble").Type = ImageType.Sliced;
-        var text = Label(box.Transform, "", 40, new Vector2(640, 210), new Vector2(0, 20));
-        text.Alignment = TextAnchor.MiddleLeft;
-        var marker = UiObject.Create("ContinueMarker", box.Transform, new Vector2(320, -90), new Vector2(56, 56));
-        Picture(marker, "arrow");
-        var blink = marker.AddComponent<ClipAnimation>();
-        blink.AddClip(Pulse("Blink", "", 0.9f, 1.15f));
-        blink.PlayAutomatically = true;
-        marker.SetActive(false);
-
-        var slides = root.AddComponent<ClipAnimation>();
-        slides.AddClip(new AnimationClip(SpeechBubble.SlideIn, 0.35f)
-            .Active("Panel", (0f, true))
-            .Position("Panel", KeyInterpolation.Linear, (0f, new Vector3(-1100, 0, 0)), (0.28f, new Vector3(30, 0, 0)), (0.35f, Vector3.Zero)));
-        slides.AddClip(new AnimationClip(SpeechBubble.SlideOut, 0.3f)
-            .Position("Panel", KeyInterpolation.Linear, (0f, Vector3.Zero), (0.3f, new Vector3(1100, 0, 0)))
-            .Active("Panel", (0f, true), (0.3f, false)));
-        panel.SetActive(false);
-
-        var bubble = root.AddComponent<SpeechBubble>();
-        bubble.text = text;
-        bubble.advisors = portraits;
-        bubble.slideAnimation = slides;
-        bubble.button = marker;
-        return bubble;
-    }
-
-    private static TutorialHand BuildHand(RectTransform canvasRect)
-    {
-        var root = UiObject.Create("TutorialHand", canvasRect, Vector2.Zero, new Vector2(HandPictureSize, HandPictureSize));
-
-        var tilt = TapTiltDegrees * MathF.PI / 180;
-        var tipFromCentre = new Vector2(
-            pictureFingertip.X * MathF.Cos(tilt) - pictureFingertip.Y * MathF.Sin(tilt),
-            pictureFingertip.X * MathF.Sin(tilt) + pictureFingertip.Y * MathF.Cos(tilt));
-        var tapCentre = TapFingertip - tipFromCentre;
-        var tap = UiObject.Create("TapHand", root.Transform, tapCentre, new Vector2(HandPictureSize, HandPictureSize));
-        tap.Transform.LocalEulerAngles = new Vector3(0, 0, TapTiltDegrees);
-        Picture(tap, "hand");
-        // The press: the picture pushes toward its fingertip and back.
-        var push = Vector2.Normalize(tipFromCentre) * 18;
-        var at = new Vector3(tapCentre, 0);
-        var pressed = new Vector3(tapCentre + push, 0);
-        var press = tap.AddComponent<ClipAnimation>();
-        press.PlayAutomatically = true;
-        press.AddClip(new AnimationClip("Tap", 0.9f).Looping()
-            .Position("", KeyInterpolation.Linear, (0f, at), (0.35f, pressed), (0.5f, pressed), (0.9f, at))
-            .Scale("", KeyInterpolation.Linear, (0f, Vector3.One), (0.35f, new Vector3(0.9f, 0.9f, 1)), (0.5f, new Vector3(0.9f, 0.9f, 1)), (0.9f, Vector3.One)));
-
-        var drag = UiObject.Create("DragHand", root.Transform, -pictureFingertip, new Vector2(HandPictureSize, HandPictureSize));
-        Picture(drag, "hand");
-
-        var hand = root.AddComponent<TutorialHand>();
-        hand.tapHand = tap;
-        hand.dragHand = drag;
-        tap.SetActive(false);
-        drag.SetActive(false);
-        root.SetActive(false);
-        return hand;
-    }
-
-    private static Color AdvisorTint(AdvisorType advisor) => advisor switch
-    {
-        AdvisorType.FemaleCold or AdvisorType.MaleCold => new Color(0.75f, 0.88f, 1f),
-        AdvisorType.FemaleHappy or AdvisorType.MaleHappy => new Color(1f, 0.95f, 0.75f),
-        _ => Color.White,
-    };
-
-    private static AnimationClip Pulse(string name, string path, float seconds, float peak) =>
-        new AnimationClip(name, seconds).Looping()
-            .Scale(path, KeyInterpolation.Linear, (0f, Vector3.One), (seconds / 2, new Vector3(peak, peak, 1)), (seconds, Vector3.One));
-
-    private static Image Picture(SceneObject obj, string sprite)
-    {
-        var image = obj.AddComponent<Image>();
-        image.Sprite = UiSprites.Get(sprite);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Transform parent, string value, int size, Vector2 box, Vector2 at)
-    {
-        var obj = UiObject.Create("Text", parent, at, box);
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = new Color(0.25f, 0.18f, 0.1f);
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        if (value.Length > 0) obj.AddComponent<LocalizedText>();
-        return text;
     }
 }

@@ -9,26 +9,44 @@ using WebMessage;
 namespace Game.Scenes;
 
 /// <summary>
-/// The scene the host starts: the startup decision, the tutorial controller and the screen fade over everything.
+/// The scene the host starts: the startup decision, the tutorial controller with its script, and the tutorial's
+/// overlay over every other scene: the input blocker, the guides above it, and the screen fade over everything.
 /// The screen starts covered; the first fade-in uncovers it.
 /// </summary>
 public static class StartupScene
 {
+    public const int BlockerCanvasOrder = 900;
+    public const int GuidesCanvasOrder = 950;
     public const int FadeCanvasOrder = 1000;
     public const float FadeSeconds = 0.35f;
+    public const string StartupControllerName = "StartupController";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, TutorialScriptLoader.TryLoad(TutorialScriptLoader.DefaultScriptPath));
+
+    /// <summary>The startup scene with a read tutorial script; none when the script could not be read.</summary>
+    public static void Build(Scene scene, IReadOnlyList<TutorialScriptNode>? script)
     {
         var root = new SceneObject("Startup");
-        var tutorial = new SceneObject("TutorialController", root.Transform).AddComponent<TutorialController>();
+        var controllerObject = new SceneObject("TutorialController", root.Transform);
+        var tutorial = controllerObject.AddComponent<TutorialController>();
         tutorial.fadeAnimation = BuildFade();
+        tutorial.clickSfx = TutorialSounds.ClickSfx();
+        tutorial.hasScript = script is not null;
+        if (script is not null) TutorialScriptLoader.Build(script, controllerObject.Transform);
 
-        var startup = root.AddComponent<StartupController>();
-        startup.tutorialController = tutorial;
+        var blocker = StartupOverlay.BuildBlocker(BlockerCanvasOrder);
+        var guides = StartupOverlay.BuildGuides(GuidesCanvasOrder, tutorial);
 
         // Roots of their own: the message service keeps its whole hierarchy across scene loads.
         new SceneObject(HostObjectNames.MessageService).AddComponent<TalvoMessageService>();
         new SceneObject(HostObjectNames.WebMessageReceiver).AddComponent<WebMessageReceiver>();
+
+        // Objects start in hierarchy order, and the tutorial's first steps run as it starts: the decision comes last,
+        // once the host channel has its activity and every element of the overlay is registered.
+        var startup = new SceneObject(StartupControllerName).AddComponent<StartupController>();
+        startup.tutorialController = tutorial;
+        startup.tutorialUi.Add(blocker);
+        startup.tutorialUi.Add(guides);
     }
 
     private static ClipAnimation BuildFade()
@@ -38,6 +56,7 @@ public static class StartupScene
         canvas.SortingOrder = FadeCanvasOrder;
         var cover = UiObject.CreateStretched("Fade", canvasObject.Transform);
         cover.AddComponent<Image>().Color = Color.Black;
+        canvasObject.AddComponent<TutorialGameObject>().key = StartupElementKeys.ScreenFade;
 
         var fade = canvasObject.AddComponent<ClipAnimation>();
         fade.AddClip(new AnimationClip(TutorialController.FadeOutClip, FadeSeconds)
