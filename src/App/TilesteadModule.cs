@@ -42,5 +42,6 @@ public sealed class TilesteadModule : IGameModule
         var injector = new InputInjector();
         runtime.InputSource = injector;
         runtime.GetSystem<AutoplayBot>().Injector = injector;
+        runtime.GetSystem<TutorialAutoplay>().Injector = injector;
     }
 }
