@@ -95,6 +95,12 @@ public sealed class PlayMiniGameStep : BaseTutorialStep
         }
     }
 
+    // A run torn down while the game plays must leave no handler behind.
+    protected override void OnDestroy()
+    {
+        if (onClose is not null) MessageHub.Unsubscribe(onClose);
+    }
+
     private static void PutGuidesAway(TutorialController controller)
     {
         controller.TutorialHand?.Stop();

@@ -28,14 +28,14 @@ public sealed class WaitForMessageStep : BaseTutorialStep
         targetMessageType = type;
         listenerDelegate = CreateDelegateForTargetType();
         MessageHub.Subscribe(targetMessageTypeName, listenerDelegate);
-        try
-        {
-            while (!messageReceived) yield return null;
-        }
-        finally
-        {
-            MessageHub.Unsubscribe(targetMessageTypeName, listenerDelegate);
-        }
+        while (!messageReceived) yield return null;
+        MessageHub.Unsubscribe(targetMessageTypeName, listenerDelegate);
+    }
+
+    // A run torn down while the step waits must leave no handler behind.
+    protected override void OnDestroy()
+    {
+        if (listenerDelegate is not null) MessageHub.Unsubscribe(targetMessageTypeName, listenerDelegate);
     }
 
     public void OnMessageReceivedBase(object message) => messageReceived = true;
