@@ -67,7 +67,11 @@ public static class AppCommandLine
 
     private static RootCommand BuildCommand(Action<ParseResult> action)
     {
-        var command = new RootCommand("Tilestead, the tile-matching mini-game.")
+        var command = new RootCommand(
+            "Tilestead, the tile-matching mini-game.\n" +
+            "Without --startup-data, --level or --locale it is a player's campaign: the tutorial first, then level after level " +
+            "(a win or a skip moves on, Esc and the quit confirmation end it), with the progress kept beside the preferences " +
+            "(preferences.campaign.json). With them the host drives the run, and the game closes after its session.")
         {
             startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, content, debug,
         };

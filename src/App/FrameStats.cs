@@ -16,6 +16,7 @@ public sealed class FrameStats
     private long frameStart;
     private long drawStart;
     private bool inFrame;
+    private bool attached;
 
     /// <summary>Room for <paramref name="expectedFrames"/> is made up front, so the record itself allocates nothing while the run goes.</summary>
     public FrameStats(int expectedFrames = 4096)
@@ -31,6 +32,9 @@ public sealed class FrameStats
         runtime.GetSystem<FrameStartMark>().Stats = this;
         runtime.GetSystem<DrawStartMark>().Stats = this;
         runtime.FrameEnded += OnFrameEnded;
+        // A relaunched run attaches again; the counts run from the first.
+        if (attached) return;
+        attached = true;
         for (var g = 0; g < collectionsAtStart.Length; g++) collectionsAtStart[g] = GC.CollectionCount(g);
         bytesAtStart = GC.GetTotalAllocatedBytes(true);
     }

@@ -41,13 +41,15 @@ public static class GameHost
 
     /// <summary>
     /// Ends a run however it came to its end (window closed, the game or its host asked to close, the last of
-    /// <c>--frames</c>): every scene is torn down, the preferences are saved, and the module lets go of the rest.
+    /// <c>--frames</c>, a relaunch): every scene is torn down, the preferences are saved, and the module lets go of the
+    /// rest, or of this run only when <paramref name="relaunching"/> (a fresh run follows in this process).
     /// </summary>
-    internal static void End(Runtime runtime, IGameModule module)
+    internal static void End(Runtime runtime, IGameModule module, bool relaunching = false)
     {
         runtime.Shutdown();
         Preferences.Save();
-        module.Stop();
+        if (relaunching) module.EndRun();
+        else module.Stop();
     }
 
     private static bool UseContent(string folder)

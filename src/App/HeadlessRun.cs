@@ -5,26 +5,32 @@ using Tilestead.Engine.Input;
 
 namespace Tilestead.App;
 
-/// <summary>A run without window or sound: fixed 1/60 s frames, as fast as the machine goes, so every run repeats.</summary>
+/// <summary>A run without window or sound: fixed 1/60 s frames, as fast as the machine goes, so every run repeats. A
+/// relaunch starts a fresh runtime and counts on toward the frame limit.</summary>
 internal static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
     public static int Run(AppOptions options, IGameModule module, TextWriter output)
     {
-        var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
-        var host = new HostControl(isHeadless: true);
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
-        if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
         if (options.ScreenshotPath is not null) Log.Warning("A headless run draws nothing; --screenshot is ignored.");
-
         var frames = 0;
-        while (!host.IsCloseRequested && (options.Frames is null || frames < options.Frames))
+        bool again;
+        do
         {
-            runtime.Step(FrameSeconds);
-            frames++;
+            var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
+            var host = new HostControl(isHeadless: true);
+            if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
+            while (!host.IsCloseRequested && (options.Frames is null || frames < options.Frames))
+            {
+                runtime.Step(FrameSeconds);
+                frames++;
+            }
+            again = host.IsRelaunchRequested && (options.Frames is null || frames < options.Frames);
+            GameHost.End(runtime, module, relaunching: again);
         }
-        GameHost.End(runtime, module);
+        while (again);
         stats?.Print(output);
         return 0;
     }

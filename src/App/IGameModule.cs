@@ -11,6 +11,11 @@ public interface IGameModule
     /// <summary>Sets the game up on <paramref name="runtime"/>; returns the name of the first scene.</summary>
     string Start(Runtime runtime, AppOptions options, IAppHost host);
 
-    /// <summary>Called once after the last frame, when every scene has been torn down and the preferences saved.</summary>
+    /// <summary>Called after a run's last frame when a fresh run follows in this process (a relaunch); Start comes next.</summary>
+    void EndRun()
+    {
+    }
+
+    /// <summary>Called once after the last frame of the last run, when every scene has been torn down and the preferences saved.</summary>
     void Stop();
 }

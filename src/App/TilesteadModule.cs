@@ -11,26 +11,47 @@ namespace Tilestead.App;
 public sealed class TilesteadModule : IGameModule
 {
     private DesktopHost? desktopHost;
+    private IAppHost? appHost;
 
     public string Start(Runtime runtime, AppOptions options, IAppHost host)
     {
         RunReset.ResetAll();
-        desktopHost = DesktopHost.Start(runtime, new DesktopHostOptions
+        appHost = host;
+        if (desktopHost is null)
         {
-            StartupData = options.StartupData,
-            HostLogPath = options.HostLogPath,
-            HostInPath = options.HostInPath,
-            NoHost = options.NoHost,
-        });
-        desktopHost.CloseRequested += host.RequestClose;
+            desktopHost = DesktopHost.Start(runtime, new DesktopHostOptions
+            {
+                StartupData = options.StartupData,
+                HostLogPath = options.HostLogPath,
+                HostInPath = options.HostInPath,
+                NoHost = options.NoHost,
+                CampaignProgressPath = IsPlayersRun(options) ? CampaignProgress.PathBeside(options.PrefsPath) : null,
+            });
+            desktopHost.CloseRequested += () => appHost?.RequestClose();
+            desktopHost.NextSessionRequested += () => appHost?.RequestRelaunch();
+        }
+        else
+        {
+            desktopHost.Launch(runtime);
+        }
         DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime);
         return options.Scene ?? SceneNames.Startup;
     }
 
+    /// <summary>The bare run is a player's: no startup record, no other first scene, a host to report to.</summary>
+    public static bool IsPlayersRun(AppOptions options) => options.StartupData is null && options.Scene is null && !options.NoHost;
+
+    public void EndRun()
+    {
+        appHost = null;
+        RunReset.ResetAll();
+    }
+
     public void Stop()
     {
+        appHost = null;
         desktopHost?.Dispose();
         desktopHost = null;
         RunReset.ResetAll();

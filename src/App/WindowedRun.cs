@@ -4,20 +4,26 @@ using Tilestead.Engine.Raylib;
 
 namespace Tilestead.App;
 
-/// <summary>A run in the desktop window with the raylib devices.</summary>
+/// <summary>A run in the desktop window with the raylib devices; a relaunch starts a fresh runtime in the same window.</summary>
 internal static class WindowedRun
 {
     public static int Run(AppOptions options, IGameModule module, TextWriter output)
     {
         using var window = RaylibWindowHost.Open(Settings(options));
         if (window is null) return GameHost.WindowFailedExitCode;
-        var runtime = new Runtime(window.Graphics, window.Audio, window.Input);
-        RaylibWindowHost.ApplyScreenSize(runtime);
-        var host = new HostControl(isHeadless: false) { CloseRequested = window.RequestClose };
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
-        if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
-        window.Run(runtime, options.Frames, options.ScreenshotPath);
-        GameHost.End(runtime, module);
+        bool again;
+        do
+        {
+            var runtime = new Runtime(window.Graphics, window.Audio, window.Input);
+            RaylibWindowHost.ApplyScreenSize(runtime);
+            var host = new HostControl(isHeadless: false) { CloseRequested = window.RequestClose };
+            if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
+            window.Run(runtime, options.Frames, options.ScreenshotPath);
+            again = host.IsRelaunchRequested && !window.IsFinished;
+            GameHost.End(runtime, module, relaunching: again);
+        }
+        while (again);
         stats?.Print(output);
         return 0;
     }

@@ -29,6 +29,9 @@ public sealed class RaylibWindowHost : IDisposable
     public IAudioDevice Audio { get; }
     public RaylibInputSource Input { get; }
 
+    /// <summary>True once the window was closed or the frame limit was reached: no further run may start in it.</summary>
+    public bool IsFinished { get; private set; }
+
     /// <summary>Frames stepped by <see cref="Run"/> so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -59,10 +62,12 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// Steps <paramref name="runtime"/> until the window closes, <see cref="RequestClose"/> is called or
-    /// <paramref name="maxFrames"/> have run; the last frame is saved to <paramref name="screenshotPath"/> if given.
+    /// <paramref name="maxFrames"/> have run (counted over every run in this window); the last frame is saved to
+    /// <paramref name="screenshotPath"/> if given.
     /// </summary>
     public void Run(Runtime runtime, int? maxFrames, string? screenshotPath)
     {
+        closeRequested = false;
         while (!closeRequested && (maxFrames is null || FramesRun < maxFrames) && !Rl.WindowShouldClose())
         {
             ApplyScreenSize(runtime);
@@ -72,6 +77,7 @@ public sealed class RaylibWindowHost : IDisposable
             if (last && screenshotPath is not null) Graphics.SaveScreenshot(screenshotPath);
             Graphics.Present();
         }
+        IsFinished = (maxFrames is { } limit && FramesRun >= limit) || Rl.WindowShouldClose();
     }
 
     public void Dispose()

@@ -12,6 +12,12 @@ public sealed record DesktopHostOptions
     /// <summary>File of incoming lines, or "-" for standard input; null reads none.</summary>
     public string? HostInPath { get; init; }
 
+    /// <summary>
+    /// The player's campaign progress file, for the bare run: the host then chooses the startup record itself and launches
+    /// the game again after each session. Null in a run the command line drives, which closes after the session.
+    /// </summary>
+    public string? CampaignProgressPath { get; init; }
+
     /// <summary>Leave the host activity class undefined, as on a device without the host app.</summary>
     public bool NoHost { get; init; }
 }

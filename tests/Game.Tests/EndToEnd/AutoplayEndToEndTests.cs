@@ -44,20 +44,6 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public async Task Two_sessions_back_to_back_in_one_process_leave_the_same_host_log_as_two_processes()
-    {
-        var ownProcesses = new[] { (Level: 1, Seed: 1), (Level: 5, Seed: 3) }
-            .Select(run => Task.Run(() => HostLogOfOwnProcess(run.Level, run.Seed))).ToArray();
-
-        var first = AutoplayRun.Play(level: 1, seed: 1, frames: 20000);
-        var second = AutoplayRun.Play(level: 5, seed: 3, frames: 20000);
-
-        var separate = await Task.WhenAll(ownProcesses);
-        Assert.Equal(separate[0], first.HostLog);
-        Assert.Equal(separate[1], second.HostLog);
-    }
-
-    [Fact]
     public void The_executable_with_autoplay_wins_level_1_and_exits_0()
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"tilestead-prefs-{Guid.NewGuid():N}.json");
@@ -117,36 +103,40 @@ public sealed class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(["Tracking minigame-started", "Tracking minigame-result win", "MiniGameFinish"], sent);
     }
 
-    private static string[] HostLogOfOwnProcess(int level, int seed)
+    [Fact]
+    public void The_bare_run_is_a_campaign_a_skip_moves_on_and_the_levels_after_the_last_start_again_from_level_1()
     {
-        var folder = Directory.CreateTempSubdirectory("tilestead-process-").FullName;
-        try
-        {
-            var hostLog = Path.Combine(folder, "host.jsonl");
-            var result = AppProcess.Run(AppProcess.DotnetHost,
-                [AppProcess.AppDll, "--headless", "--autoplay", "--level", $"{level}", "--seed", $"{seed}", "--frames", "20000",
-                    "--host-log", hostLog, "--prefs", Path.Combine(folder, "prefs.json")],
-                TimeSpan.FromMinutes(2));
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
-            return File.ReadAllLines(hostLog);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var content = new ContentWithLosingLevel();
+
+        // Past the tutorial and level 10: the losing level 11 is next, then level 1 and on.
+        var run = AutoplayRun.PlayCampaign("""{"tutorialDone":true,"highestLevelPassed":10}""", seed: 1, frames: 6000);
+
+        Assert.Equal(0, run.ExitCode);
+        var sessions = run.HostLog.Select(DescribeWithStage).ToList();
+        Assert.Equal(
+            ["Tracking minigame-started 11", "Tracking minigame-result defeat", "Tracking minigame-started 11", "Tracking minigame-result defeat", "Tracking minigame-result skip",
+             "Tracking minigame-started 1", "Tracking minigame-result win", "MiniGameFinish",
+             "Tracking minigame-started 2", "Tracking minigame-result win", "MiniGameFinish",
+             "Tracking minigame-started 3", "Tracking minigame-result win", "MiniGameFinish"],
+            sessions.Take(14));
     }
 
     /// <summary>
     /// An envelope in short: its type, and for tracking the event name and result. Every line must read as JSON, and a
-    /// tracking envelope's data must read as JSON again.
+    /// tracking envelope's data must read as JSON again. With <paramref name="withStage"/> a game start names its level.
     /// </summary>
-    private static string Describe(string envelope)
+    private static string Describe(string envelope) => Describe(envelope, withStage: false);
+
+    private static string DescribeWithStage(string envelope) => Describe(envelope, withStage: true);
+
+    private static string Describe(string envelope, bool withStage)
     {
         using var outer = JsonDocument.Parse(envelope);
         var type = outer.RootElement.GetProperty("type").GetString();
         if (type != "Tracking") return type!;
         using var inner = JsonDocument.Parse(outer.RootElement.GetProperty("data").GetString()!);
         var text = "Tracking " + inner.RootElement.GetProperty("eventName").GetString();
+        if (withStage && text == "Tracking minigame-started") text += " " + inner.RootElement.GetProperty("data").GetProperty("stage_id").GetInt32();
         return inner.RootElement.GetProperty("data").TryGetProperty("result", out var result) ? text + " " + result.GetString() : text;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Desktop;
 using Tilestead.App;
 
 namespace Tilestead.Game.Tests.EndToEnd;
@@ -23,16 +24,24 @@ internal sealed class AutoplayRun
     public string[] HostLog { get; }
 
     /// <param name="hostIn">Lines for --host-in, or null for none.</param>
-    public static AutoplayRun Play(int level, int seed, int frames, string[]? hostIn = null, params string[] extra)
+    public static AutoplayRun Play(int level, int seed, int frames, string[]? hostIn = null, params string[] extra) =>
+        Run(["--level", Invariant(level), .. extra], seed, frames, hostIn, campaignProgress: null);
+
+    /// <summary>The bare run, a player's campaign, from the given progress file text.</summary>
+    public static AutoplayRun PlayCampaign(string campaignProgress, int seed, int frames) => Run([], seed, frames, hostIn: null, campaignProgress);
+
+    private static AutoplayRun Run(string[] extra, int seed, int frames, string[]? hostIn, string? campaignProgress)
     {
         var folder = Directory.CreateTempSubdirectory("tilestead-autoplay-").FullName;
         try
         {
             var hostLog = Path.Combine(folder, "host.jsonl");
+            var prefs = Path.Combine(folder, "prefs.json");
+            if (campaignProgress is not null) File.WriteAllText(CampaignProgress.PathBeside(prefs), campaignProgress);
             var args = new List<string>
             {
-                "--headless", "--autoplay", "--stats", "--level", Invariant(level), "--seed", Invariant(seed), "--frames", Invariant(frames),
-                "--host-log", hostLog, "--prefs", Path.Combine(folder, "prefs.json"),
+                "--headless", "--autoplay", "--stats", "--seed", Invariant(seed), "--frames", Invariant(frames),
+                "--host-log", hostLog, "--prefs", prefs,
             };
             if (hostIn is not null)
             {

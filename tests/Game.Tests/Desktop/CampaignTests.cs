@@ -1,0 +1,118 @@
+using Game.Desktop;
+using Tilestead.Engine.Core;
+
+namespace Tilestead.Game.Tests.Desktop;
+
+/// <summary>The desktop host's part in a player's run: which record each session is launched with, and what ends it.</summary>
+public sealed class CampaignTests : GameTestBase
+{
+    private const int LevelCount = 10;
+    private readonly string folder = Directory.CreateTempSubdirectory("tilestead-campaign-").FullName;
+
+    private string ProgressPath => Path.Combine(folder, "preferences.campaign.json");
+
+    private Campaign Session() => new(ProgressPath, id => id is >= 1 and <= LevelCount);
+
+    private static string Result(int stage, string result) =>
+        $$$"""{"type":"Tracking","data":"{\"eventName\":\"minigame-result\",\"data\":{\"minigame\":\"vostrels\",\"stage_id\":{{{stage}}},\"result\":\"{{{result}}}\",\"duration\":3,\"shuffle_boosters_used\":0,\"automerge_boosters_used\":0}}"}""";
+
+    private static string Started(int stage) =>
+        $$$"""{"type":"Tracking","data":"{\"eventName\":\"minigame-started\",\"data\":{\"minigame\":\"vostrels\",\"stage_id\":{{{stage}}}}}"}""";
+
+    private static string Finish(bool won) =>
+        $$"""{"type":"MiniGameFinish","won":{{(won ? "true" : "false")}},"shuffleBoosterCount":1,"extraSlotBoosterCount":0,"finishMatchBoosterCount":1}""";
+
+    private const string CloseUnity = """{"type":"CloseUnity"}""";
+
+    public override void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_new_player_starts_with_the_tutorial_and_after_its_close_plays_one_past_the_levels_it_won()
+    {
+        var tutorial = Session();
+        Assert.Equal("""{"isTutorial":true,"levelId":-1,"locale":"en_US"}""", tutorial.StartupDataJson);
+        // The tutorial plays level 1 and a skip of level 2; neither is played again.
+        foreach (var envelope in new[] { Started(1), Result(1, "win"), Started(2), Result(2, "skip") }) tutorial.Observe(envelope);
+        Assert.Equal(CampaignStep.Play, tutorial.Step);
+        tutorial.Observe(CloseUnity);
+        Assert.Equal(CampaignStep.NextSession, tutorial.Step);
+
+        var next = Session();
+        Assert.False(next.IsTutorialSession);
+        Assert.Equal("""{"isTutorial":false,"levelId":3,"locale":"en_US"}""", next.StartupDataJson);
+    }
+
+    [Theory]
+    [InlineData(3, new[] { "result 3 win", "finish won" }, CampaignStep.NextSession, 4)]
+    [InlineData(3, new[] { "result 3 defeat", "started 3", "result 3 defeat", "result 3 skip" }, CampaignStep.NextSession, 4)]
+    [InlineData(3, new[] { "result 3 defeat" }, CampaignStep.Play, 3)]
+    [InlineData(3, new[] { "result 3 skip", "finish lost" }, CampaignStep.Close, 4)]
+    [InlineData(3, new[] { "finish lost" }, CampaignStep.Close, 3)]
+    [InlineData(3, new[] { "close" }, CampaignStep.Close, 3)]
+    [InlineData(10, new[] { "result 10 win", "finish won" }, CampaignStep.NextSession, 1)]
+    public void A_level_session_moves_on_after_a_win_or_a_skip_and_closes_after_the_quit_confirmation(
+        int level, string[] envelopes, CampaignStep step, int nextLevel)
+    {
+        File.WriteAllText(ProgressPath, $$"""{"tutorialDone":true,"highestLevelPassed":{{level - 1}}}""");
+        var session = Session();
+        Assert.Equal(level, session.LevelId);
+
+        foreach (var line in envelopes) session.Observe(Envelope(line));
+
+        Assert.Equal(step, session.Step);
+        Assert.Equal(nextLevel, Session().LevelId);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_campaign_climbs_again_from_level_1()
+    {
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"highestLevelPassed":10}""");
+        var first = Session();
+        Assert.Equal(1, first.LevelId);
+        first.Observe(Result(1, "win"));
+
+        Assert.Equal(2, Session().LevelId);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"tutorialDone":"yes"}""")]
+    [InlineData("")]
+    public void An_unreadable_progress_file_starts_a_new_campaign_with_a_warning(string text)
+    {
+        File.WriteAllText(ProgressPath, text);
+
+        var session = Session();
+
+        Assert.True(session.IsTutorialSession);
+        Assert.True(Logs.Contains(LogLevel.Warning, "Campaign progress"));
+    }
+
+    [Fact]
+    public void Envelopes_that_are_not_results_or_ends_change_nothing()
+    {
+        var session = Session();
+        foreach (var envelope in new[] { Started(1), """{"type":"Debug","message":"x"}""", "not json", "", """{"type":"Tracking","data":"oops"}""" })
+            session.Observe(envelope);
+
+        Assert.Equal(CampaignStep.Play, session.Step);
+        Assert.False(File.Exists(ProgressPath));
+    }
+
+    private static string Envelope(string line)
+    {
+        var parts = line.Split(' ');
+        return parts[0] switch
+        {
+            "result" => Result(int.Parse(parts[1]), parts[2]),
+            "started" => Started(int.Parse(parts[1])),
+            "finish" => Finish(parts[1] == "won"),
+            "close" => CloseUnity,
+            _ => throw new ArgumentException(line),
+        };
+    }
+}
