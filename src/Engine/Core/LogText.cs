@@ -12,9 +12,15 @@ public static class LogText
     public static string Cut(string? text)
     {
         if (text is null || text.Length <= KeptLength) return text ?? "";
+        return Cut(text.AsSpan());
+    }
+
+    public static string Cut(ReadOnlySpan<char> text)
+    {
+        if (text.Length <= KeptLength) return text.ToString();
         var kept = KeptLength;
         // Never end on the first half of a surrogate pair.
         if (char.IsHighSurrogate(text[kept - 1])) kept--;
-        return string.Concat(text.AsSpan(0, kept), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
+        return string.Concat(text[..kept], "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
     }
 }

@@ -9,9 +9,9 @@ namespace Game.Desktop;
 /// </summary>
 internal readonly record struct HostInputCommand(HostInputKind Kind, string Payload, int Frames)
 {
-    public static HostInputCommand Parse(string line)
+    public static HostInputCommand Parse(ReadOnlySpan<char> line)
     {
-        var text = line.AsSpan().Trim();
+        var text = line.Trim();
         if (text.IsEmpty || text[0] == '#') return new HostInputCommand(HostInputKind.Skip, "", 0);
         var space = text.IndexOfAny(' ', '\t');
         if (space < 0) return Malformed;

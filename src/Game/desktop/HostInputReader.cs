@@ -1,4 +1,3 @@
-using System.Text;
 using Tilestead.Engine.Core;
 
 namespace Game.Desktop;
@@ -12,7 +11,7 @@ namespace Game.Desktop;
 internal sealed class HostInputReader : IDisposable
 {
     public const int MaxLineLength = 4 * 1024 * 1024;
-    public const int MaxQueuedCharacters = 4 * 1024 * 1024;
+    public const int MaxQueuedCharacters = 1024 * 1024;
     public const int MaxQueuedLines = 256;
 
     private readonly Queue<HostInputLine> lines = new();
@@ -52,7 +51,7 @@ internal sealed class HostInputReader : IDisposable
         lock (gate)
         {
             if (!lines.TryDequeue(out line)) return false;
-            queuedCharacters -= line.Text.Length;
+            queuedCharacters -= line.Size;
         }
         room.Release();
         return true;
@@ -72,10 +71,11 @@ internal sealed class HostInputReader : IDisposable
     private void ReadAll()
     {
         var number = 0;
-        var line = new StringBuilder();
-        var buffer = new char[16 * 1024];
+        var line = new char[1024];
+        var kept = 0;
         long length = 0;
-        var endsWithReturn = false;
+        var last = '\n';
+        var buffer = new char[16 * 1024];
         try
         {
             while (!stopping)
@@ -86,16 +86,16 @@ internal sealed class HostInputReader : IDisposable
                 for (var i = 0; i < read; i++)
                 {
                     if (buffer[i] != '\n') continue;
-                    Append(line, buffer.AsSpan(start, i - start), ref length);
-                    Enqueue(++number, line, length, i > 0 ? buffer[i - 1] == '\r' : endsWithReturn);
-                    line.Clear();
+                    Append(ref line, ref kept, ref length, ref last, buffer.AsSpan(start, i - start));
+                    Enqueue(++number, line.AsSpan(0, kept), length, last);
+                    kept = 0;
                     length = 0;
+                    last = '\n';
                     start = i + 1;
                 }
-                Append(line, buffer.AsSpan(start, read - start), ref length);
-                if (read > start) endsWithReturn = buffer[read - 1] == '\r';
+                Append(ref line, ref kept, ref length, ref last, buffer.AsSpan(start, read - start));
             }
-            if (!stopping && length > 0) Enqueue(++number, line, length, endsWithReturn);
+            if (!stopping && length > 0) Enqueue(++number, line.AsSpan(0, kept), length, last);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
@@ -108,24 +108,35 @@ internal sealed class HostInputReader : IDisposable
         }
     }
 
-    /// <summary>Keeps the part of a line that fits; the length counts all of it.</summary>
-    private static void Append(StringBuilder line, ReadOnlySpan<char> part, ref long length)
+    /// <summary>Keeps the part of a line that fits (one character more than a line may hold, to tell); the length counts all of it.</summary>
+    private static void Append(ref char[] line, ref int kept, ref long length, ref char last, ReadOnlySpan<char> part)
     {
+        if (part.IsEmpty) return;
         length += part.Length;
-        var fits = Math.Max(0, Math.Min(part.Length, MaxLineLength - line.Length));
-        if (fits > 0) line.Append(part[..fits]);
+        last = part[^1];
+        var fits = Math.Min(part.Length, MaxLineLength + 1 - kept);
+        if (fits <= 0) return;
+        if (kept + fits > line.Length) Array.Resize(ref line, (int)Math.Min(MaxLineLength + 1L, Math.Max(kept + fits, 2L * line.Length)));
+        part[..fits].CopyTo(line.AsSpan(kept));
+        kept += fits;
     }
 
-    private void Enqueue(int number, StringBuilder line, long length, bool endsWithReturn)
+    /// <summary>Turns the line into its command here, so only the command's text is kept while it waits.</summary>
+    private void Enqueue(int number, ReadOnlySpan<char> line, long length, char last)
     {
         // Lines end with "\n" or "\r\n".
-        if (endsWithReturn) length--;
+        if (last == '\r')
+        {
+            length--;
+            if (line.Length > length) line = line[..(int)length];
+        }
         if (length > MaxLineLength)
         {
             Enqueue(HostInputLine.TooLong(number, length));
             return;
         }
-        Enqueue(new HostInputLine(number, line.ToString(0, (int)length)));
+        var command = HostInputCommand.Parse(line);
+        Enqueue(new HostInputLine(number, command, command.Kind == HostInputKind.Malformed ? LogText.Cut(line) : ""));
     }
 
     private void Enqueue(HostInputLine line)
@@ -135,10 +146,10 @@ internal sealed class HostInputReader : IDisposable
             lock (gate)
             {
                 // An empty queue always takes the line, however long, so no line waits for ever.
-                if (lines.Count == 0 || (lines.Count < MaxQueuedLines && queuedCharacters + line.Text.Length <= MaxQueuedCharacters))
+                if (lines.Count == 0 || (lines.Count < MaxQueuedLines && queuedCharacters + line.Size <= MaxQueuedCharacters))
                 {
                     lines.Enqueue(line);
-                    queuedCharacters += line.Text.Length;
+                    queuedCharacters += line.Size;
                     return;
                 }
             }

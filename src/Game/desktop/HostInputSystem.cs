@@ -13,7 +13,7 @@ namespace Game.Desktop;
 internal sealed class HostInputSystem : FrameSystem
 {
     public const int MaxLinesPerFrame = 64;
-    public const int MaxCharactersPerFrame = 4 * 1024 * 1024;
+    public const int MaxCharactersPerFrame = 1024 * 1024;
 
     private HostInputReader? reader;
     private int waitFrames;
@@ -43,7 +43,7 @@ internal sealed class HostInputSystem : FrameSystem
         while (waitFrames == 0 && delivered < MaxLinesPerFrame && characters < MaxCharactersPerFrame && reader.TryTake(out var line))
         {
             delivered++;
-            characters += line.Text.Length;
+            characters += line.Size;
             Deliver(line);
         }
     }
@@ -69,7 +69,7 @@ internal sealed class HostInputSystem : FrameSystem
             Log.Warning($"Host input line {line.Number} skipped: {line.SkippedLength} characters, more than the {HostInputReader.MaxLineLength} a line may hold.");
             return;
         }
-        var command = HostInputCommand.Parse(line.Text);
+        var command = line.Command;
         switch (command.Kind)
         {
             case HostInputKind.Native:
@@ -82,7 +82,7 @@ internal sealed class HostInputSystem : FrameSystem
                 waitFrames = command.Frames;
                 break;
             case HostInputKind.Malformed:
-                Log.Warning($"Host input line {line.Number} skipped: expected 'native <json>', 'page <json>' or 'wait <frames>', got '{LogText.Cut(line.Text)}'.");
+                Log.Warning($"Host input line {line.Number} skipped: expected 'native <json>', 'page <json>' or 'wait <frames>', got '{line.Text}'.");
                 break;
         }
     }

@@ -9,7 +9,7 @@ namespace Tilestead.Game.Tests.Desktop;
 
 public sealed class HostInputBoundsTests : GameTestBase
 {
-    /// <summary>A source of <paramref name="lineCount"/> lines of <paramref name="lineLength"/> characters, made as they are read.</summary>
+    /// <summary>A source of <paramref name="lineCount"/> page lines of <paramref name="lineLength"/> characters, made as they are read.</summary>
     private sealed class GeneratedLines(int lineCount, int lineLength) : TextReader
     {
         private long position;
@@ -23,7 +23,8 @@ public sealed class HostInputBoundsTests : GameTestBase
             var read = 0;
             while (read < count && position < Total)
             {
-                buffer[index + read++] = position % (lineLength + 1) == lineLength ? '\n' : 'x';
+                var column = (int)(position % (lineLength + 1));
+                buffer[index + read++] = column == lineLength ? '\n' : column < 5 ? "page "[column] : 'x';
                 Interlocked.Increment(ref position);
             }
             return read;
@@ -61,7 +62,7 @@ public sealed class HostInputBoundsTests : GameTestBase
         while (true)
         {
             var ended = reader.WaitUntilRead(TimeSpan.Zero);
-            if (reader.TryTake(out var line)) Assert.Equal((++taken, 10_000), (line.Number, line.Text.Length));
+            if (reader.TryTake(out var line)) Assert.Equal((++taken, HostInputKind.Page, 10_000 - 5), (line.Number, line.Command.Kind, line.Command.Payload.Length));
             else if (ended) break;
         }
         Assert.Equal(1000, taken);
