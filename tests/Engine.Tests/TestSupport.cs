@@ -21,6 +21,9 @@ public sealed class EngineFixture : IDisposable
         for (var i = 0; i < frames; i++) Runtime.Step(Frame);
     }
 
+    /// <summary>Steps whole frames for about <paramref name="seconds"/> of game time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
     /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
     public int StepUntil(Func<bool> condition, int maxFrames = 600)
     {

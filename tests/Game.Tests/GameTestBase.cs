@@ -34,8 +34,13 @@ public abstract class GameTestBase : IDisposable
 
     protected void StepFrames(int count)
     {
-        for (var i = 0; i < count; i++) Runtime.Step(1f / 60);
+        for (var i = 0; i < count; i++) Runtime.Step(RuntimeStepping.Frame);
     }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds, at most <paramref name="frameLimit"/>; whether it came to hold.</summary>
+    protected bool StepUntil(Func<bool> condition, int frameLimit = 600) => Runtime.StepUntil(condition, frameLimit);
+
+    protected void StepSeconds(float seconds) => Runtime.StepSeconds(seconds);
 
     public virtual void Dispose()
     {

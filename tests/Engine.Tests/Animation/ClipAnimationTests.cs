@@ -6,8 +6,6 @@ namespace Tilestead.Engine.Tests.Animation;
 
 public sealed class ClipAnimationTests : IDisposable
 {
-    private const float Frame = 1f / 60;
-
     private readonly EngineFixture engine = new();
     private readonly SceneObject root = new("Root");
     private readonly SceneObject child;
@@ -33,11 +31,6 @@ public sealed class ClipAnimationTests : IDisposable
             .Rotation("Child", (0, 0), (length, 90))
             .Alpha("Child/Grand Child", (0, 0), (length, 1))
             .Active("Child/Grand Child", (0, false), (length * 0.75f, true));
-
-    private void StepSeconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) engine.Runtime.Step(Frame);
-    }
 
     [Theory]
     [InlineData(1f, 4f, -2f, 3f, 90f, 1f, true)]
@@ -86,17 +79,17 @@ public sealed class ClipAnimationTests : IDisposable
         Assert.False(animation.IsPlaying("FadeOutAnimation"));
         Assert.Equal(0f, grandchild.GetComponent<AlphaProbe>()!.Color.A);
 
-        StepSeconds(0.25f);
+        engine.StepSeconds(0.25f);
         Assert.True(animation.IsPlaying());
         Assert.Equal(0.5f, grandchild.GetComponent<AlphaProbe>()!.Color.A, 3);
         Assert.Empty(recorder.Calls);
 
-        StepSeconds(0.25f);
+        engine.StepSeconds(0.25f);
         Assert.False(animation.IsPlaying());
         Assert.Equal(1f, grandchild.GetComponent<AlphaProbe>()!.Color.A);
         Assert.Equal(["OnFadeInDone"], recorder.Calls);
 
-        StepSeconds(1f);
+        engine.StepSeconds(1f);
         Assert.Equal(["OnFadeInDone"], recorder.Calls);
     }
 
@@ -107,15 +100,15 @@ public sealed class ClipAnimationTests : IDisposable
         animation.AddClip(new AnimationClip("FadeInAnimation", 1f).Event(0.5f, "PlayFlyAnimation"));
 
         animation.Play("FadeOutAnimation");
-        StepSeconds(0.5f);
+        engine.StepSeconds(0.5f);
         animation.Play("FadeInAnimation");
-        StepSeconds(0.4f);
+        engine.StepSeconds(0.4f);
         animation.Play("FadeInAnimation");
-        StepSeconds(0.4f);
+        engine.StepSeconds(0.4f);
         Assert.True(animation.IsPlaying("FadeInAnimation"));
         Assert.Empty(recorder.Calls);
 
-        StepSeconds(2f);
+        engine.StepSeconds(2f);
         Assert.Equal(["PlayFlyAnimation"], recorder.Calls);
     }
 
@@ -127,7 +120,7 @@ public sealed class ClipAnimationTests : IDisposable
             .Event(0f, "PlayFlyAnimation"));
 
         animation.Play("Hover");
-        StepSeconds(1.25f);
+        engine.StepSeconds(1.25f);
 
         Assert.True(animation.IsPlaying("Hover"));
         Assert.Equal(3, recorder.Calls.Count);
@@ -144,7 +137,7 @@ public sealed class ClipAnimationTests : IDisposable
             .Event(0.1f, "Hidden"));
 
         animation.Play("Args");
-        StepSeconds(0.2f);
+        engine.StepSeconds(0.2f);
 
         Assert.Equal(["Named:chest", "Counted:3", "Scaled:0.5", "Hidden"], recorder.Calls);
     }
@@ -155,7 +148,7 @@ public sealed class ClipAnimationTests : IDisposable
         animation.AddClip(new AnimationClip("Faulty", 0.1f).Event(0.05f, "Fails").Event(0.1f, "OnFadeInDone"));
 
         animation.Play("Faulty");
-        StepSeconds(0.2f);
+        engine.StepSeconds(0.2f);
 
         Assert.True(engine.Capture.Contains(LogLevel.Error, "step failed"));
         Assert.Equal(["OnFadeInDone"], recorder.Calls);
@@ -168,7 +161,7 @@ public sealed class ClipAnimationTests : IDisposable
         animation.AddClip(new AnimationClip("Lost", 0.1f).Looping().Event(0.05f, "NoSuchStep"));
 
         animation.Play("Lost");
-        StepSeconds(0.5f);
+        engine.StepSeconds(0.5f);
 
         Assert.Equal(1, engine.Capture.Entries.Count(e => e.Message.Contains("'NoSuchStep'")));
     }
@@ -212,11 +205,11 @@ public sealed class ClipAnimationTests : IDisposable
     {
         animation.AddClip(Slide());
         animation.Play("SlideIn");
-        StepSeconds(0.5f);
+        engine.StepSeconds(0.5f);
 
         animation.Stop();
         var pose = root.Transform.LocalPosition;
-        StepSeconds(0.5f);
+        engine.StepSeconds(0.5f);
 
         Assert.False(animation.IsPlaying());
         Assert.Equal(pose, root.Transform.LocalPosition);
@@ -230,11 +223,11 @@ public sealed class ClipAnimationTests : IDisposable
         engine.Runtime.Time.TimeScale = 0;
 
         animation.Play("SlideIn");
-        StepSeconds(1f);
+        engine.StepSeconds(1f);
         Assert.True(animation.IsPlaying());
 
         animation.UpdateMode = AnimationUpdateMode.Unscaled;
-        StepSeconds(1f);
+        engine.StepSeconds(1f);
         Assert.False(animation.IsPlaying());
     }
 
@@ -246,7 +239,7 @@ public sealed class ClipAnimationTests : IDisposable
             .Position("Child", (0, new Vector3(5, 0, 0))));
 
         animation.Play("Broken");
-        StepSeconds(0.5f);
+        engine.StepSeconds(0.5f);
 
         Assert.Equal(new Vector3(5, 0, 0), child.Transform.LocalPosition);
         Assert.Equal(1, engine.Capture.Entries.Count(e => e.Message.Contains("'Nobody/Here'")));
@@ -261,7 +254,7 @@ public sealed class ClipAnimationTests : IDisposable
         chain.Animation = animation;
 
         animation.Play("First");
-        StepSeconds(0.2f);
+        engine.StepSeconds(0.2f);
 
         Assert.True(animation.IsPlaying("Second"));
     }
@@ -275,9 +268,9 @@ public sealed class ClipAnimationTests : IDisposable
 
         Assert.True(animation.PlayAlongside("Melt1"));
         Assert.True(animation.PlayAlongside("Melt2"));
-        StepSeconds(0.25f);
+        engine.StepSeconds(0.25f);
         Assert.True(animation.IsPlaying("Melt1") && animation.IsPlaying("Melt2"));
-        StepSeconds(1f);
+        engine.StepSeconds(1f);
 
         Assert.Equal(new Vector3(1, 0, 0), root.Transform.LocalPosition);
         Assert.Equal(new Vector3(2, 2, 1), child.Transform.LocalScale);

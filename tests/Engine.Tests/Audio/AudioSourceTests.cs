@@ -5,19 +5,12 @@ namespace Tilestead.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {
-    private const float Frame = 1f / 60;
-
     private readonly EngineFixture engine = new();
     private readonly AudioClip halfSecond = new("Blip", new short[22050], 44100);
 
     public void Dispose() => engine.Dispose();
 
     private Runtime Runtime => engine.Runtime;
-
-    private void StepSeconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++) Runtime.Step(Frame);
-    }
 
     private AudioSource Source(bool loop, bool playOnAwake = false, bool active = true)
     {
@@ -40,15 +33,15 @@ public sealed class AudioSourceTests : IDisposable
         looping.Play();
         once.Play();
 
-        StepSeconds(0.4f);
+        engine.StepSeconds(0.4f);
         once.Play();
         looping.Play();
-        StepSeconds(0.4f);
+        engine.StepSeconds(0.4f);
         Assert.True(once.IsPlaying, "restarted, so 0.4 s into a 0.5 s clip");
 
-        StepSeconds(0.2f);
+        engine.StepSeconds(0.2f);
         Assert.False(once.IsPlaying);
-        StepSeconds(2f);
+        engine.StepSeconds(2f);
         Assert.True(looping.IsPlaying);
 
         looping.Stop();

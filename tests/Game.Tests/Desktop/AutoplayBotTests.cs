@@ -64,11 +64,6 @@ public class AutoplayBotTests : GameTestBase
         return level;
     }
 
-    private void StepUntil(Func<bool> done, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++) Runtime.Step(1f / 60);
-    }
-
     [Fact]
     public void The_bot_taps_free_tiles_through_the_tap_test_in_the_order_of_its_ranking()
     {
@@ -97,7 +92,7 @@ public class AutoplayBotTests : GameTestBase
         Assert.Equal(AutoplayBot.MoveCooldownFrames + 2, framesToSecond);
 
         GameState.IsInputEnabled = false;
-        StepUntil(() => false, 120);
+        StepFrames(120);
         Assert.Equal(2, taps.Count);
     }
 

@@ -44,16 +44,6 @@ public class FlyingRewardViewTests : GameTestBase
     private void Start(List<Transform>? boxes, int rewardCount, bool building = false) =>
         view.StartAnimation(boxes, Rewards(rewardCount), () => completions++, building);
 
-    private bool StepUntil(Func<bool> condition, float limitSeconds = 10f)
-    {
-        for (var t = 0f; t < limitSeconds; t += Frame)
-        {
-            if (condition()) return true;
-            Runtime.Step(Frame);
-        }
-        return condition();
-    }
-
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 

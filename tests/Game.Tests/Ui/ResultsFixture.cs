@@ -89,15 +89,7 @@ internal sealed class ResultsFixture
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; false when it has not after <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            runtime.Step(1f / 60);
-        }
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, int frameLimit = 600) => runtime.StepUntil(condition, frameLimit);
 
     /// <summary>Wins the game through the reward progress and waits for the win panel.</summary>
     public void Win()
