@@ -79,8 +79,11 @@ public sealed class ResultPresenter : Component
         resultRoutine = StartRoutine(ShowResult(message.IsWin));
     }
 
+    /// <summary>A new session never starts under the last one's result, however it was started (the retry button, a debug restart).</summary>
     private void OnGameInitialized(GameInitializedMessage message)
     {
+        HidePanels();
+        SetActive(continueButton, false);
         resultTaken = false;
         collectionAnnounced = false;
         if (resultRoutine is not null) StopRoutine(resultRoutine);

@@ -34,6 +34,8 @@ public static class GameScene
         var boosterHolder = UiObject.CreateStretched("BoosterBarHolder", overlay.Transform);
         GameSceneBoosters.Build(boosterHolder.Transform, guides.Vignette);
 
+        // Before the game manager, so the debug label hears the first session start.
+        GameSceneDebug.Build(root.Transform, levels);
         var manager = new SceneObject("GameManager", root.Transform).AddComponent<GameManager>();
         manager.levelsDataConfig = levels;
         manager.resourceConfig = resourceConfig;
