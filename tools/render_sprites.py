@@ -891,6 +891,116 @@ def draw_campfire(r):
     return image
 
 
+def draw_grid_line():
+    """The outline of one grid cell, shown while a building is placed."""
+    big = Big(256, 128)
+    m = polygon_mask(big, diamond(256, 128, 1))
+    big.fill(subtract(m, erode(m, 2)), White, 150)
+    return big.result()
+
+
+def draw_cell_highlight():
+    """A neutral white cell; placement highlights tint it with their colour."""
+    big = Big(256, 128)
+    m = polygon_mask(big, diamond(256, 128, 4))
+    big.fill(m, White, 120)
+    big.fill(subtract(m, erode(m, 5)), White, 245)
+    return big.result()
+
+
+def draw_placement_arrow():
+    """A flat arrow lying on the ground, pointing up the grid's +x axis (up and to the right)."""
+    big = Big(128, 96)
+    # Drawn pointing right in a square, then squashed to the 2:1 ground and turned onto the axis.
+    sq = Big(128, 128)
+    m = polygon_mask(sq, [(118, 64), (70, 18), (70, 46), (12, 46), (12, 82), (70, 82), (70, 110)])
+    m = dilate(erode(m, 5), 5)
+    sq.fill(shift(m, 0, 6).filter(ImageFilter.GaussianBlur(3 * Ss)), (40, 30, 20), 110)
+    sq.fill(m, (176, 96, 20))
+    sq.gradient(erode(m, 4), (255, 232, 110), (255, 170, 40), 20, 110)
+    arrow = sq.result().rotate(0, expand=True)
+    arrow = arrow.resize((128, 64), Image.LANCZOS).rotate(26.565, resample=Image.BICUBIC, expand=True)
+    out = canvas(128, 96)
+    paste_center(out, fit(arrow, 128, 96), 64, 48)
+    return out
+
+
+def snow_cap(image, depth=7):
+    """Snow lying on the upper edges of a picture: the picture's pixels with open sky a little above them."""
+    alpha = image.getchannel("A").point(lambda v: 255 if v > 100 else 0)
+    below = Image.new("L", alpha.size, 0)
+    below.paste(alpha, (0, depth))
+    cap = ImageChops.subtract(alpha, below)
+    cap = cap.filter(ImageFilter.MaxFilter(5)).filter(ImageFilter.GaussianBlur(1.2))
+    cap = ImageChops.multiply(cap, alpha.filter(ImageFilter.MaxFilter(3)))
+    cap = cap.point(lambda v: 255 if v > 90 else v * 2)
+    out = Image.new("RGBA", image.size, (244, 250, 255, 0))
+    out.putalpha(cap)
+    shade = Image.new("RGBA", image.size, (196, 216, 236, 0))
+    lower = ImageChops.subtract(cap, Image.new("L", cap.size, 0).copy())
+    shifted = Image.new("L", cap.size, 0)
+    shifted.paste(cap, (0, -2))
+    shade.putalpha(ImageChops.subtract(cap, shifted))
+    out.alpha_composite(shade)
+    return out
+
+
+def draw_pond():
+    """A small frozen-edged pond lying on the ground, 2:1."""
+    big = Big(256, 128)
+    rnd = random.Random(11)
+    pts = []
+    for i in range(24):
+        a = i * math.pi * 2 / 24
+        r = 1 + rnd.uniform(-0.06, 0.06)
+        pts.append((128 + math.cos(a) * 112 * r, 66 + math.sin(a) * 52 * r))
+    shore = polygon_mask(big, pts)
+    shore = shore.filter(ImageFilter.GaussianBlur(2 * Ss)).point(lambda v: 255 if v > 128 else 0)
+    big.fill(shore, (150, 128, 96))
+    water = erode(shore, 7)
+    big.gradient(water, (92, 168, 214), (52, 118, 180), 14, 120)
+    shine = big.layer()
+    d = ImageDraw.Draw(shine)
+    for x, y, w in ((92, 46, 40), (150, 78, 28), (170, 54, 18)):
+        d.rounded_rectangle([(x - w) * Ss, (y - 2) * Ss, (x + w) * Ss, (y + 2) * Ss], radius=2 * Ss, fill=(255, 255, 255, 120))
+    big.add(shine)
+    return big.result()
+
+
+def draw_frost_vignette():
+    """Frost creeping in from the screen's edges; clear in the middle."""
+    w, h = 270, 480
+    rnd = random.Random(5)
+    m = Image.new("L", (w, h), 0)
+    px = m.load()
+    for y in range(h):
+        for x in range(w):
+            dx = min(x, w - 1 - x) / (w * 0.5)
+            dy = min(y, h - 1 - y) / (h * 0.5)
+            edge = min(dx * 1.2, dy * 2.0)
+            v = max(0.0, 1.0 - edge / 0.42)
+            px[x, y] = int(255 * min(1.0, v ** 1.6))
+    noise = Image.effect_noise((w, h), 60).filter(ImageFilter.GaussianBlur(1.5))
+    m = ImageChops.multiply(m, noise.point(lambda v: min(255, 90 + v)))
+    crystals = Image.new("L", (w, h), 0)
+    cd = ImageDraw.Draw(crystals)
+    for _ in range(160):
+        x, y = rnd.uniform(0, w), rnd.uniform(0, h)
+        dx = min(x, w - x) / w
+        dy = min(y, h - y) / h
+        if min(dx * 1.3, dy * 2.2) > 0.12:
+            continue
+        length = rnd.uniform(6, 18)
+        for k in range(3):
+            a = rnd.uniform(0, math.pi) + k * math.pi / 3
+            cd.line([(x - math.cos(a) * length, y - math.sin(a) * length), (x + math.cos(a) * length, y + math.sin(a) * length)],
+                    fill=200, width=1)
+    m = ImageChops.lighter(m, crystals.filter(ImageFilter.GaussianBlur(0.6)))
+    out = Image.new("RGBA", (w, h), (226, 240, 255, 0))
+    out.putalpha(m)
+    return out
+
+
 # ---------------------------------------------------------------- the set
 
 def render_all(r, out):
@@ -980,6 +1090,29 @@ def render_all(r, out):
     for amount in (1, 2, 3):
         put(draw_snow(amount, 40 + amount), "city/snow_%d.png" % amount)
     put(draw_cloud(), "city/cloud.png")
+    put(draw_grid_line(), "city/grid_line.png")
+    put(draw_cell_highlight(), "city/cell_highlight.png")
+    put(draw_placement_arrow(), "city/placement_arrow.png")
+    hut = with_ground_shadow(fit(r.emoji("\U0001F6D6"), 150, 150), 170, 170, 140)
+    put(hut, "city/hut.png")
+    for name in ("tree", "tent", "rock"):
+        base = {"tree": lambda: with_ground_shadow(r.emoji("\U0001F332"), 160, 160, 84),
+                "tent": lambda: with_ground_shadow(r.emoji("\u26FA"), 160, 160, 128),
+                "rock": lambda: with_ground_shadow(r.emoji("\U0001FAA8"), 160, 160, 110)}[name]()
+        put(snow_cap(base), "city/%s_snow.png" % name)
+    put(snow_cap(hut), "city/hut_snow.png")
+    for name, text, size in (("pine", "\U0001F332", 120), ("oak", "\U0001F333", 120), ("deer", "\U0001F98C", 96),
+                             ("sheep", "\U0001F411", 80), ("flowers", "\U0001F33C", 56), ("tulip", "\U0001F337", 56),
+                             ("mushroom", "\U0001F344", 48), ("logs", "\U0001FAB5", 72), ("duck", "\U0001F986", 64),
+                             ("bush", "\U0001F33F", 64), ("snowman", "\u26C4", 96)):
+        image = fit(r.emoji(text), size, size)
+        put(with_ground_shadow(image, size + 24, size + 24, int(size * 0.7)), "city/%s.png" % name)
+    put(draw_pond(), "city/pond.png")
+    put(draw_frost_vignette(), "city/frost_vignette.png")
+    for name, text in (("happiness", "\U0001F60A"), ("population", "\U0001F465"), ("ice", "\U0001F9CA"),
+                       ("research", "\U0001F4A1"), ("age", "\U0001F3DB\uFE0F"), ("fire", "\U0001F525"),
+                       ("sun", "\u2600\uFE0F")):
+        put(centered(r.emoji(text), 136, 136, 124, 124), "ui/%s.png" % name)
 
     path = os.path.join(out, "ui", "slices.json")
     with open(path, "w", encoding="utf-8", newline="\n") as f:
