@@ -389,13 +389,13 @@ def draw_bar_frame():
     return big.result(), [28, 24, 28, 24]
 
 
-def draw_bar_fill():
+def draw_bar_fill(top=(176, 236, 92), bottom=(84, 176, 48), edge=(52, 128, 30)):
     big = Big(80, 40)
     body = rounded_mask(big, 0, 0, 80, 40, 20)
-    big.gradient(body, (176, 236, 92), (84, 176, 48), 0, 40)
+    big.gradient(body, top, bottom, 0, 40)
     gloss = rounded_mask(big, 10, 5, 70, 15, 5)
     big.fill(gloss, White, 110)
-    big.fill(subtract(body, erode(body, 2)), (52, 128, 30), 150)
+    big.fill(subtract(body, erode(body, 2)), edge, 150)
     return big.result(), [20, 18, 20, 18]
 
 
@@ -978,7 +978,7 @@ def draw_frost_vignette():
             dx = min(x, w - 1 - x) / (w * 0.5)
             dy = min(y, h - 1 - y) / (h * 0.5)
             edge = min(dx * 1.2, dy * 2.0)
-            v = max(0.0, 1.0 - edge / 0.42)
+            v = max(0.0, 1.0 - edge / 0.55)
             px[x, y] = int(255 * min(1.0, v ** 1.6))
     noise = Image.effect_noise((w, h), 60).filter(ImageFilter.GaussianBlur(1.5))
     m = ImageChops.multiply(m, noise.point(lambda v: min(255, 90 + v)))
@@ -996,9 +996,50 @@ def draw_frost_vignette():
             cd.line([(x - math.cos(a) * length, y - math.sin(a) * length), (x + math.cos(a) * length, y + math.sin(a) * length)],
                     fill=200, width=1)
     m = ImageChops.lighter(m, crystals.filter(ImageFilter.GaussianBlur(0.6)))
-    out = Image.new("RGBA", (w, h), (226, 240, 255, 0))
+    out = Image.new("RGBA", (w, h), (150, 196, 240, 0))
     out.putalpha(m)
+    white = Image.new("RGBA", (w, h), (250, 253, 255, 0))
+    white.putalpha(ImageChops.multiply(m, m.filter(ImageFilter.GaussianBlur(3)).point(lambda v: max(0, v - 90) * 2)))
+    out.alpha_composite(white)
     return out
+
+
+def draw_snow_cover(seed):
+    """Deep snow over one cell, a little larger than the cell so that neighbours meet without a seam."""
+    w, h = 268, 134
+    big = Big(w, h)
+    cell = polygon_mask(big, diamond(w, h))
+    rnd = random.Random(seed)
+    base = (226 + rnd.randint(-4, 4), 236 + rnd.randint(-3, 3), 248)
+    big.fill(cell, base)
+    drift = big.mask()
+    dd = ImageDraw.Draw(drift)
+    for _ in range(3):
+        x, y = rnd.uniform(-0.45, 0.45), rnd.uniform(-0.45, 0.45)
+        rx = rnd.uniform(40, 70)
+        px, py = w / 2 + x * w / 2, h / 2 + y * h / 2
+        dd.ellipse([(px - rx) * Ss, (py - rx * 0.45) * Ss, (px + rx) * Ss, (py + rx * 0.45) * Ss], fill=255)
+    drift = ImageChops.multiply(drift.filter(ImageFilter.GaussianBlur(10 * Ss)), cell)
+    big.fill(drift, (250, 252, 255), 230)
+    shade = ImageChops.multiply(shift(drift, 0, 5), ImageChops.invert(drift))
+    big.fill(ImageChops.multiply(shade, cell), (196, 214, 236), 70)
+    sparkle = big.layer()
+    sd = ImageDraw.Draw(sparkle)
+    for _ in range(10):
+        x, y = rnd.uniform(-0.7, 0.7), rnd.uniform(-0.7, 0.7)
+        if abs(x) + abs(y) > 0.75:
+            continue
+        px, py = w / 2 + x * w / 2, h / 2 + y * h / 2
+        sd.ellipse([(px - 1.5) * Ss, (py - 1) * Ss, (px + 1.5) * Ss, (py + 1) * Ss], fill=(170, 196, 228, 255))
+    big.add(sparkle)
+    return big.result()
+
+
+def draw_snowflake():
+    big = Big(32, 32)
+    big.fill(ellipse_mask(big, 4, 5, 28, 29).filter(ImageFilter.GaussianBlur(2 * Ss)), (120, 150, 190), 150)
+    big.fill(ellipse_mask(big, 6, 5, 26, 25), White)
+    return big.result()
 
 
 # ---------------------------------------------------------------- the set
@@ -1046,6 +1087,7 @@ def render_all(r, out):
     put_sliced(draw_tray_warning(), "tray_warning")
     put_sliced(draw_bar_frame(), "bar_frame")
     put_sliced(draw_bar_fill(), "bar_fill")
+    put_sliced(draw_bar_fill((255, 206, 96), (240, 118, 44), (176, 74, 24)), "bar_fill_warm")
     put(draw_close_button(), "ui/close_button.png")
     put(centered(r.emoji("\U0001F512"), 136, 136, 120, 120), "ui/lock.png")
     for kind in ("shuffle", "finish_match", "new_slot", "revert"):
@@ -1109,6 +1151,9 @@ def render_all(r, out):
         put(with_ground_shadow(image, size + 24, size + 24, int(size * 0.7)), "city/%s.png" % name)
     put(draw_pond(), "city/pond.png")
     put(draw_frost_vignette(), "city/frost_vignette.png")
+    for variant in (1, 2, 3):
+        put(draw_snow_cover(70 + variant), "city/snow_cover_%d.png" % variant)
+    put(draw_snowflake(), "city/snowflake.png")
     for name, text in (("happiness", "\U0001F60A"), ("population", "\U0001F465"), ("ice", "\U0001F9CA"),
                        ("research", "\U0001F4A1"), ("age", "\U0001F3DB\uFE0F"), ("fire", "\U0001F525"),
                        ("sun", "\u2600\uFE0F")):

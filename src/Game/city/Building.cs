@@ -53,7 +53,7 @@ public sealed class Building : Component, IColliderPointerHandler
     }
 
     /// <summary>Forgets the grid found so far; a new run looks it up again.</summary>
-    public static void ResetSharedGrid() => sharedGrid = null;
+    internal static void ResetForRun() => sharedGrid = null;
 
     /// <summary>True when the main camera shows the point (viewport 0..1 both ways).</summary>
     public static bool IsInView(Vector3 position)

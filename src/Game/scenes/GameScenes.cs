@@ -9,6 +9,8 @@ public static class GameScenes
     {
         scenes.Register(SceneNames.Startup, StartupScene.Build);
         scenes.Register(SceneNames.Game, GameScene.Build);
+        scenes.Register(SceneNames.City, CityScene.Build);
+        foreach (var view in CityScene.PreviewViews) scenes.Register(CityScene.PreviewSceneName(view), CityScene.BuildPreview(view));
         scenes.Register(SceneNames.Editor, EditorScene.Build);
     }
 }

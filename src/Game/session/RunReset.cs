@@ -1,4 +1,5 @@
 using Audio;
+using City;
 using Client;
 using MiniGame.Config;
 using TalvoNative.Communication;
@@ -40,6 +41,7 @@ public static class RunReset
         (typeof(BaseTutorialStep), BaseTutorialStep.ResetForRun),
         (typeof(SpeechBubbleStep), SpeechBubbleStep.ForgetBubble),
         (typeof(SetInputBlockerActiveStep), SetInputBlockerActiveStep.ForgetBlocker),
+        (typeof(Building), Building.ResetForRun),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

@@ -39,12 +39,13 @@ public static class CityLayout
     public static readonly Vector2Int Campfire = new(4, 4);
 
     public static readonly Vector2Int[] Tents = [new(2, 4), new(4, 2)];
-    public static readonly Vector2Int Snowman = new(7, 2);
+    public static readonly Vector2Int Snowman = new(3, 0);
 
-    /// <summary>The building won in the first level: 2 x 2 cells, appearing in front of the camp, built behind the fire.</summary>
+    /// <summary>The building won in the first level: 2 x 2 cells, appearing in front of the camp, built behind the fire.
+    /// <see cref="RewardBuildingTarget"/> is the footprint's lowest cell (the building's grid position once placed).</summary>
     public static readonly Vector2Int RewardBuildingSize = new(2, 2);
     public static readonly Vector2Int RewardBuildingStart = new(1, 1);
-    public static readonly Vector2Int RewardBuildingTarget = new(5, 5);
+    public static readonly Vector2Int RewardBuildingTarget = new(6, 6);
 
     /// <summary>Melt stages; stage n thaws the ring of cells <see cref="ThawRadius"/>[n - 1] around the campfire.</summary>
     public const int MeltStages = 4;

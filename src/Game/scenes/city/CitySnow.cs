@@ -38,12 +38,12 @@ public static class CitySnow
         far.SortingLayer = SortingLayers.Background;
         far.SortingOrder = -19;
 
-        var cover = CityProps.Picture("snow_3", CityLayout.GroundPixelsPerUnit);
+        Sprite?[] covers = [CityProps.Picture("snow_cover_1", CityLayout.GroundPixelsPerUnit), CityProps.Picture("snow_cover_2", CityLayout.GroundPixelsPerUnit), CityProps.Picture("snow_cover_3", CityLayout.GroundPixelsPerUnit)];
         var patches = CityProps.Picture("snow_1", CityLayout.GroundPixelsPerUnit);
         ForEachGroundCell(cell =>
         {
             Overlay(snow.Transform, "Patches" + Suffix(cell), patches, cell, PatchesOrder);
-            Overlay(snow.Transform, "Cover" + Suffix(cell), cover, cell, CoverOrder);
+            Overlay(snow.Transform, "Cover" + Suffix(cell), covers[(cell.x * 7 + cell.y * 5 + 99) % covers.Length], cell, CoverOrder);
         });
         BuildSnowfall(camera);
 
@@ -102,7 +102,7 @@ public static class CitySnow
     {
         var snowfall = new SceneObject(SnowfallName, camera);
         snowfall.Transform.LocalPosition = new Vector3(0f, 0f, -camera.Position.Z);
-        var texture = Texture.Load("sprites/ui/circle.png") ?? Texture.White;
+        var texture = Texture.Load("sprites/city/snowflake.png") ?? Texture.White;
         for (var i = 0; i < SnowfallEmitters; i++)
         {
             var emitter = new SceneObject($"Flakes_{i}", snowfall.Transform);
@@ -117,8 +117,8 @@ public static class CitySnow
             flakes.StartSpeedMax = 1.7f;
             flakes.Direction = new Vector2(0.15f, -1f);
             flakes.ConeAngle = 50f;
-            flakes.StartSizeMin = 0.06f;
-            flakes.StartSizeMax = 0.15f;
+            flakes.StartSizeMin = 0.08f;
+            flakes.StartSizeMax = 0.17f;
             flakes.StartColor = new Color(1f, 1f, 1f, 0.95f);
             flakes.EndColor = new Color(1f, 1f, 1f, 0.6f);
             flakes.SortingLayer = SortingLayers.Foreground;

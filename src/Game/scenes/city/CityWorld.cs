@@ -30,7 +30,7 @@ public static class CityWorld
     [
         ("tree", new(-1, 3)), ("tree", new(-2, 6)), ("tree", new(0, 9)), ("tree", new(3, 10)), ("tree", new(9, 8)),
         ("tree", new(10, 4)), ("tree", new(8, -1)), ("tree", new(11, 10)), ("tree", new(-3, 0)), ("tree", new(5, -3)),
-        ("rock", new(1, 7)), ("rock", new(8, 6)), ("tree", new(-1, 10)), ("tree", new(10, -2)),
+        ("rock", new(1, 7)), ("rock", new(9, 5)), ("tree", new(-1, 10)), ("tree", new(10, -2)),
     ];
 
     public static Camera BuildCamera(Transform root)
@@ -155,6 +155,23 @@ public static class CityWorld
         effect.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         effect.SortingOrder = 3000;
         return campfire;
+    }
+
+    /// <summary>A golden ring on the ground around the campfire, shown while its popup is open.</summary>
+    public static SceneObject BuildCampfireMark(Transform campfire)
+    {
+        var mark = new SceneObject("Mark", campfire);
+        var renderer = mark.AddComponent<SpriteRenderer>();
+        renderer.Sprite = CityProps.Picture("cell_highlight", CityLayout.GroundPixelsPerUnit);
+        renderer.Color = new Color(1f, 0.8f, 0.3f, 0.9f);
+        renderer.SortingLayer = SortingLayers.Background;
+        renderer.SortingOrder = HighlightOrder;
+        var pulse = mark.AddComponent<ClipAnimation>();
+        pulse.AddClip(new AnimationClip("Pulse", 1f).Looping()
+            .Scale("", (0f, new Vector3(1.1f, 1.1f, 1f)), (0.5f, new Vector3(1.25f, 1.25f, 1f)), (1f, new Vector3(1.1f, 1.1f, 1f))));
+        pulse.PlayAutomatically = true;
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>Tents, the snowman and the pines and rocks at the edge, all capped with snow.</summary>
