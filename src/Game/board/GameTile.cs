@@ -64,6 +64,9 @@ public sealed class GameTile : Component
 
     public Vector3Int TilePositionInGrid { get; private set; }
 
+    /// <summary>True from the start of a flight to its landing; taps go through a flying tile.</summary>
+    public bool IsFlying => flightsInProgress > 0;
+
     public SortingGroup? SortingGroup => sortingGroup;
     public SpriteRenderer? BgSpriteRenderer => bgSpriteRenderer;
     public BoxCollider2D? TileCollider => tileCollider;

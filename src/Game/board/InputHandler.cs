@@ -30,7 +30,7 @@ public sealed class InputHandler : Component
         if (tile is not null) MessageHub.Publish(new TileClickedMessage(tile));
     }
 
-    /// <summary>Of the tiles whose colliders contain <paramref name="point"/>, the one with the greatest drawing order.</summary>
+    /// <summary>Of the tiles whose colliders contain <paramref name="point"/>, the one with the greatest drawing order, leaving out tiles in flight.</summary>
     /// <param name="hits">A reusable buffer, so the per-frame test allocates nothing.</param>
     public static GameTile? TopmostTileAt(Vector2 point, List<BoxCollider2D> hits)
     {
@@ -41,7 +41,8 @@ public sealed class InputHandler : Component
         for (var i = 0; i < hits.Count; i++)
         {
             var tile = hits[i].SceneObject.GetComponent<GameTile>();
-            if (tile is null) continue;
+            // A tile on its way to the tray is already taken: a quick second tap is meant for the tile under it.
+            if (tile is null || tile.IsFlying) continue;
             var order = tile.SortingGroup?.SortingOrder ?? 0;
             // Greater-or-equal: of equal orders the later hit wins.
             if (order < topOrder) continue;

@@ -48,6 +48,19 @@ public class TileInputTests : GameTestBase
     }
 
     [Fact]
+    public void A_tap_on_a_tile_flying_to_the_tray_goes_to_the_tile_under_it()
+    {
+        var below = TileAt(new Vector3(1, 2, 0), 1003);
+        var flying = TileAt(new Vector3(1.2f, 2.1f, 0), 2010);
+        // A long flight that has not left yet: the tile still covers the one below, drawn over everything.
+        flying.StartFlyingIconAnimation(new Vector3(0, -6, 0), duration: 5f, onComplete: null);
+
+        Tap(new Vector3(1.1f, 2.05f, 0));
+
+        Assert.Same(below, Assert.Single(clicked).Tile);
+    }
+
+    [Fact]
     public void A_tap_on_an_empty_spot_or_on_a_collider_without_a_tile_publishes_nothing()
     {
         TileAt(new Vector3(1, 2, 0), 1000);

@@ -2,6 +2,8 @@ using Client;
 using Game;
 using Game.Messages;
 using Game.Scenes;
+using Inventory;
+using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Game.Tests.EndToEnd;
 using Ui;
@@ -44,5 +46,36 @@ public class GameSceneTests : GameTestBase
         StepFrames(3);
         Assert.True(BarShown());
         Assert.False(GameState.IsGameOver);
+    }
+
+    [Fact]
+    public void The_loss_panel_pictures_the_tiles_that_filled_the_player_s_tray_and_the_board_stays_in_view()
+    {
+        using var content = new ContentWithLosingLevel();
+        LoadGame(ContentWithLosingLevel.LevelId);
+        var board = Objects.FindFirstActive<GameBoardManager>()!;
+        // Seven of the eight kinds, not in board order.
+        var taken = new List<ResourceType>();
+        var tiles = board.GameTiles.ToList();
+        foreach (var index in new[] { 6, 0, 3, 5, 1, 2, 4 })
+        {
+            var tile = tiles[index];
+            taken.Add(tile.ResourceType);
+            MessageHub.Publish(new TileClickedMessage(tile));
+            StepFrames(2);
+        }
+        var lossPanel = Objects.FindFirstActive<ResultPresenter>()!.lose!;
+        for (var i = 0; i < 600 && !lossPanel.ActiveInHierarchy; i++) StepFrames(1);
+        Assert.True(lossPanel.ActiveInHierarchy);
+
+        var picture = lossPanel.GetComponentInChildren<FullTrayPicture>()!;
+        var resources = ConfigLoader.Load<ResourceConfig>(GameScene.ResourceConfigPath)!;
+        var shown = picture.icons.Where(i => i!.SceneObject.ActiveInHierarchy).Select(i => i!.Sprite?.Name).ToList();
+        Assert.Equal(taken.Select(k => resources.GetResourceIcon(k)).Order(), shown.Order());
+        var tray = Objects.FindFirstActive<InventorySystem>()!.InventorySlots;
+        Assert.Equal(tray.Select(s => resources.GetResourceIcon(s.ResourceType)), shown);
+        // The board's last tile and the tray are still there, frozen under the panel.
+        Assert.True(board.gridParent!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(Objects.FindFirstActive<InventorySlotViewManager>());
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Audio;
 using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
@@ -70,11 +71,16 @@ internal static class ResultWidgets
         image.Type = ImageType.Sliced;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        AddClickSound(obj);
         var captionColour = colour == "grey" ? LightButtonTextColor : ButtonTextColor;
         // The caption sits a little above the centre: the picture's bottom edge is its shadow.
         Label("Caption", obj.Transform, caption, new Vector2(0f, 6f), size - new Vector2(40f, 30f), fontSize, captionColour, bold: true);
         return button;
     }
+
+    /// <summary>Every button of the panels clicks when pressed.</summary>
+    public static void AddClickSound(SceneObject button) =>
+        button.AddComponent<ButtonClickSound>().clickSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Click(), 0.8f)] };
 
     /// <summary>A slow, gentle swell that marks a button as the way on; it starts whenever the button is shown.</summary>
     public static void Pulse(Button button)
@@ -93,6 +99,7 @@ internal static class ResultWidgets
         image.PreserveAspect = true;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        AddClickSound(obj);
         ((RectTransform)obj.Transform).SizeDelta = size;
         return button;
     }

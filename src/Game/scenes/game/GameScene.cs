@@ -47,8 +47,10 @@ public static class GameScene
             manager,
             resourceConfig,
             ConfigLoader.Load<RewardIconConfig>(RewardIconConfigPath),
-            [board.GridParent.SceneObject, trayViews.SceneObject, boosterHolder],
-            worldParent: root.Transform);
+            [boosterHolder],
+            worldParent: root.Transform,
+            inventory: inventory,
+            hiddenUnderWinPanel: [board.GridParent.SceneObject, trayViews.SceneObject]);
     }
 
     /// <summary>The screen-overlay canvas of the bars and panels; the guides have their own canvas above it.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Audio;
 using City;
+using Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
@@ -37,7 +39,8 @@ public static class GameSceneResults
 
     private const string TilesFolder = "sprites/tiles/";
     private const string TileBasePath = TilesFolder + "tile_base.png";
-    private static readonly string[] fullTrayTiles = ["red_mushroom", "strawberries", "leaf", "blueberries", "orange_mushroom", "wood", "pinkberries"];
+    /// <summary>The loss panel's tray picture has room for the seven slots and the extensions a tray can grow by.</summary>
+    public const int MaxTraySlotsShown = 10;
 
     /// <summary>Darkens the tray's wood for the rewards board, so the pale cards and the heading stand out on it.</summary>
     private static readonly Color rewardsBoardTint = new(0.78f, 0.62f, 0.48f);
@@ -71,9 +74,11 @@ public static class GameSceneResults
     /// <param name="camera">The game camera; it gets the zoom to the building and the width-keeping scaler.</param>
     /// <param name="manager">Gets the confirmation popup it opens on the page's close request.</param>
     /// <param name="iconConfig">Reward icons of the cards the win panel's reward flight deals.</param>
-    /// <param name="gameEndViews">The in-game elements hidden while a result is shown (board, tray, booster bar).</param>
+    /// <param name="gameEndViews">The in-game elements hidden while a result is shown (the booster bar; the close button is added).</param>
     /// <param name="flyingIconTemplate">Template of the icons the building collects; a plain icon when none.</param>
     /// <param name="worldParent">Parent of the building and the fireworks in the world (the scene's root when none).</param>
+    /// <param name="inventory">The tray the loss panel pictures.</param>
+    /// <param name="hiddenUnderWinPanel">What stays in view, frozen, after the game's end until the win panel opens (board, tray).</param>
     public static GameSceneResultsParts Build(
         Transform overlay,
         Camera camera,
@@ -82,7 +87,9 @@ public static class GameSceneResults
         RewardIconConfig? iconConfig,
         SceneObject?[] gameEndViews,
         Template? flyingIconTemplate = null,
-        Transform? worldParent = null)
+        Transform? worldParent = null,
+        InventorySystem? inventory = null,
+        SceneObject?[]? hiddenUnderWinPanel = null)
     {
         // Every authored field is wired before the first component runs, as in a scene or a template.
         using (Runtime.Current.Building())
@@ -106,7 +113,11 @@ public static class GameSceneResults
             var results = UiObject.CreateStretched("Results", overlay);
             var presenter = results.AddComponent<ResultPresenter>();
             var win = BuildWinPanel(results.Transform, presenter, out var continueButton, out var chestTarget, out var buildingTarget);
-            var lose = BuildLosePanel(results.Transform, out var retryButton, out var skipButton);
+            win.AddComponent<HidesWhileShown>().hidden = hiddenUnderWinPanel ?? [];
+            var fanfare = win.AddComponent<PlaySound>();
+            fanfare.soundDefinition = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Win(), 0.9f)] };
+            fanfare.playOnEnable = true;
+            var lose = BuildLosePanel(results.Transform, inventory, resourceConfig, out var retryButton, out var skipButton);
             presenter.win = win;
             presenter.lose = lose;
             presenter.continueButton = continueButton;
@@ -188,13 +199,13 @@ public static class GameSceneResults
         return win;
     }
 
-    private static SceneObject BuildLosePanel(Transform parent, out Button retryButton, out Button skipButton)
+    private static SceneObject BuildLosePanel(Transform parent, InventorySystem? inventory, ResourceConfig? resourceConfig, out Button retryButton, out Button skipButton)
     {
         var lose = UiObject.CreateStretched("LosePanel", parent);
         ResultWidgets.Dim(lose.Transform);
         var panel = ResultWidgets.Panel("Panel", lose.Transform, new Vector2(0f, 140f), new Vector2(880f, 780f));
         ResultWidgets.Label("Title", panel.Transform, LoseTitle, new Vector2(0f, 275f), new Vector2(800f, 110f), 76, ResultWidgets.TitleColor, bold: true);
-        BuildFullTrayPicture(panel.Transform, new Vector2(0f, 130f));
+        BuildFullTrayPicture(panel.Transform, new Vector2(0f, 130f), inventory, resourceConfig);
         ResultWidgets.Label("Body", panel.Transform, LoseBody, new Vector2(0f, -5f), new Vector2(760f, 100f), 46, ResultWidgets.BodyColor);
         retryButton = ResultWidgets.TextButton("RetryButton", panel.Transform, RetryCaption, "green", new Vector2(0f, -200f), new Vector2(580f, 170f), 64);
         ResultWidgets.Pulse(retryButton);
@@ -203,29 +214,41 @@ public static class GameSceneResults
         return lose;
     }
 
-    /// <summary>A small picture of what went wrong: the tray, every slot taken by a different tile and flagged red.</summary>
-    private static void BuildFullTrayPicture(Transform parent, Vector2 position)
+    /// <summary>A small picture of what went wrong: the player's tray as it filled up, every taken slot flagged red.</summary>
+    private static void BuildFullTrayPicture(Transform parent, Vector2 position, InventorySystem? inventory, ResourceConfig? resourceConfig)
     {
         const float slotSpacing = 82f;
-        var slotCount = fullTrayTiles.Length;
-        var tray = ResultWidgets.SlicedPicture("FullTray", parent, "tray_background", position, new Vector2(slotSpacing * slotCount + 34f, 120f));
+        var slotCount = MaxTraySlotsShown;
+        var tray = ResultWidgets.SlicedPicture("FullTray", parent, "tray_background", position, new Vector2(slotSpacing * 7 + 34f, 120f));
         tray.GetComponent<Image>()!.Color = rewardsBoardTint;
+        var picture = tray.AddComponent<FullTrayPicture>();
+        picture.inventory = inventory;
+        picture.resourceConfig = resourceConfig;
+        picture.frame = (RectTransform)tray.Transform;
+        picture.slotSpacing = slotSpacing;
+        picture.slots = new RectTransform?[slotCount];
+        picture.icons = new Image?[slotCount];
+        picture.tiles = new SceneObject?[slotCount];
         for (var i = 0; i < slotCount; i++)
         {
-            var at = new Vector2((i - (slotCount - 1) * 0.5f) * slotSpacing, 0f);
-            Picture("Slot" + i, tray.Transform, UiSprites.Get("slot_frame"), at, new Vector2(74f, 86f));
-            Picture("Tile" + i, tray.Transform, UiSprites.GetAt(TileBasePath), at + new Vector2(0f, 2f), new Vector2(64f, 70f));
-            Picture("Icon" + i, tray.Transform, UiSprites.GetAt(TilesFolder + fullTrayTiles[i] + ".png"), at + new Vector2(0f, 4f), new Vector2(46f, 46f));
-            Picture("Warning" + i, tray.Transform, UiSprites.Get("tray_warning"), at, new Vector2(84f, 96f));
+            var slot = UiObject.Create("Slot" + i, tray.Transform, Vector2.Zero, new Vector2(84f, 96f));
+            Picture("Frame", slot.Transform, UiSprites.Get("slot_frame"), Vector2.Zero, new Vector2(74f, 86f));
+            var tile = UiObject.Create("Tile", slot.Transform, Vector2.Zero, new Vector2(84f, 96f));
+            Picture("Background", tile.Transform, UiSprites.GetAt(TileBasePath), new Vector2(0f, 2f), new Vector2(64f, 70f));
+            picture.icons[i] = Picture("Icon", tile.Transform, null, new Vector2(0f, 4f), new Vector2(46f, 46f));
+            Picture("Warning", tile.Transform, UiSprites.Get("tray_warning"), Vector2.Zero, new Vector2(84f, 96f));
+            picture.slots[i] = (RectTransform)slot.Transform;
+            picture.tiles[i] = tile;
         }
     }
 
-    private static void Picture(string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
+    private static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
     {
         var image = UiObject.Create(name, parent, position, size).AddComponent<Image>();
         image.Sprite = sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
+        return image;
     }
 
     private static ConfirmationPopup BuildConfirmationPopup(Transform parent, out Button confirmButton, out Button cancelButton)

@@ -70,6 +70,9 @@ public static class GameSceneTray
             views.inventoryPositions = frames;
             views.matchSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Merge(), 0.8f)] };
             if (tray is not null) tray.slotViewManager = views;
+            var lossFlash = root.AddComponent<TrayLossFlash>();
+            lossFlash.slots = frames;
+            lossFlash.lossSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Lose(), 0.9f)] };
             return views;
         }
     }
