@@ -7,4 +7,7 @@ internal sealed class LoadedTexture(Raylib_cs.Texture2D handle, bool isValid)
 
     public Raylib_cs.Texture2D Handle { get; } = handle;
     public bool IsValid { get; } = isValid;
+
+    /// <summary>For an atlas page: how many of its pictures have been copied onto it so far.</summary>
+    public int UploadedEntries { get; set; }
 }

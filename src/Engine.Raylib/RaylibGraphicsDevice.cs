@@ -65,6 +65,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void DrawQuad(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Core.Color tint, Material? material)
     {
         EnsureFrame();
+        if (texture.AtlasPage is { } page)
+        {
+            // The picture's own coordinates, mapped onto its region of the page.
+            var region = texture.AtlasRegion;
+            float pw = page.Width, ph = page.Height;
+            uv = new Vector4(
+                (region.X + uv.X * region.Width) / pw,
+                (region.Y + uv.Y * region.Height) / ph,
+                (region.X + uv.Z * region.Width) / pw,
+                (region.Y + uv.W * region.Height) / ph);
+            texture = page;
+        }
         var loaded = textures.Resolve(texture);
         if (loaded is null) return;
         if (!materials.Bind(material, width, height)) return;

@@ -1,21 +1,33 @@
+using System.Runtime.InteropServices;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tilestead.Engine.Raylib;
 
-/// <summary>Uploads engine textures on first use (PNG files or RGBA pixels) and unloads them all at shutdown.</summary>
+/// <summary>
+/// Uploads engine textures on first use (PNG files or RGBA pixels) and unloads them all at shutdown. An atlas page is
+/// made empty at its full size and each picture placed on it is copied into its region, framed by one pixel of its
+/// opposite edges, the first time the page is drawn after the picture joined it.
+/// </summary>
 internal sealed unsafe class TextureStore
 {
-    private readonly List<Drawing.Texture> loaded = new();
+    private readonly List<Texture> loaded = new();
 
     /// <summary>The GPU texture, or null when it could not be loaded (logged once).</summary>
-    public LoadedTexture? Resolve(Drawing.Texture texture)
+    public LoadedTexture? Resolve(Texture texture)
     {
-        if (texture.Native is LoadedTexture known) return known.IsValid ? known : null;
-        var result = Load(texture);
+        if (texture.Native is LoadedTexture known)
+        {
+            if (known.IsValid && known.UploadedEntries < texture.AtlasEntries.Count) UploadEntries(texture, known);
+            return known.IsValid ? known : null;
+        }
+        var result = texture.IsAtlasPage ? LoadPage(texture) : Load(texture);
         texture.Native = result;
         loaded.Add(texture);
-        return result.IsValid ? result : null;
+        if (!result.IsValid) return null;
+        UploadEntries(texture, result);
+        return result;
     }
 
     public void UnloadAll()
@@ -28,7 +40,82 @@ internal sealed unsafe class TextureStore
         loaded.Clear();
     }
 
-    private static LoadedTexture Load(Drawing.Texture texture)
+    private static LoadedTexture LoadPage(Texture page)
+    {
+        var blank = Rl.GenImageColor(page.Width, page.Height, Raylib_cs.Color.Blank);
+        var handle = Rl.LoadTextureFromImage(blank);
+        Rl.UnloadImage(blank);
+        if (!Rl.IsTextureValid(handle))
+        {
+            Log.Error($"Texture '{page.Path}' could not be made; its pictures are not drawn.");
+            return LoadedTexture.Failed;
+        }
+        Rl.SetTextureFilter(handle, Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(handle, Raylib_cs.TextureWrap.Clamp);
+        return new LoadedTexture(handle, true);
+    }
+
+    private static void UploadEntries(Texture page, LoadedTexture target)
+    {
+        var entries = page.AtlasEntries;
+        for (var i = target.UploadedEntries; i < entries.Count; i++) Upload(entries[i], target.Handle);
+        target.UploadedEntries = entries.Count;
+    }
+
+    private static void Upload(Texture entry, Raylib_cs.Texture2D page)
+    {
+        if (entry.Pixels is { } pixels)
+        {
+            CopyWithBorder(entry, pixels, page);
+            return;
+        }
+        if (!File.Exists(entry.Path))
+        {
+            Log.Error($"Texture file '{entry.Path}' is missing; it is not drawn.");
+            return;
+        }
+        var image = Rl.LoadImage(entry.Path);
+        if (!Rl.IsImageValid(image))
+        {
+            Log.Error($"Texture '{entry.Path}' could not be loaded; it is not drawn.");
+            return;
+        }
+        Rl.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        if (image.Width != entry.Width || image.Height != entry.Height)
+        {
+            Log.Error($"Texture '{entry.Path}' is {image.Width}×{image.Height}, not the {entry.Width}×{entry.Height} its header said; it is not drawn.");
+            Rl.UnloadImage(image);
+            return;
+        }
+        CopyWithBorder(entry, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), page);
+        Rl.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Writes the picture into its region framed by one pixel of its opposite edges, as a texture of its own repeats
+    /// itself: filtering at the region's edge then blends exactly what it blended before the picture joined a page.
+    /// </summary>
+    private static void CopyWithBorder(Texture entry, ReadOnlySpan<byte> rgba, Raylib_cs.Texture2D page)
+    {
+        int w = entry.Width, h = entry.Height, bw = w + 2, bh = h + 2;
+        var framed = new byte[bw * bh * 4];
+        var source = MemoryMarshal.Cast<byte, uint>(rgba);
+        var target = MemoryMarshal.Cast<byte, uint>(framed.AsSpan());
+        for (var y = 0; y < bh; y++)
+        {
+            var sy = (y - 1 + h) % h;
+            var row = source.Slice(sy * w, w);
+            var line = target.Slice(y * bw, bw);
+            row.CopyTo(line[1..]);
+            line[0] = row[w - 1];
+            line[bw - 1] = row[0];
+        }
+        var region = entry.AtlasRegion;
+        var rect = new Raylib_cs.Rectangle(region.X - 1, region.Y - 1, bw, bh);
+        fixed (byte* data = framed) Rl.UpdateTextureRec(page, rect, data);
+    }
+
+    private static LoadedTexture Load(Texture texture)
     {
         Raylib_cs.Texture2D handle;
         if (texture.Pixels is { } pixels)

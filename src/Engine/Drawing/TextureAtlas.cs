@@ -1,0 +1,64 @@
+namespace Tilestead.Engine.Drawing;
+
+/// <summary>
+/// Gathers pictures onto shared atlas pages as they are loaded, so a frame that draws many of them samples one
+/// texture and the backend can batch its quads into a few draw calls. Each picture keeps its own size and
+/// coordinates; the backend maps them onto its page's region. Every region has a one-pixel border of the picture's
+/// opposite edges, so filtering at an edge blends what a texture of its own (which repeats) would, never a neighbour. Pages are filled shelf by shelf in
+/// loading order; a picture larger than <see cref="MaxPictureSize"/> keeps a texture of its own.
+/// </summary>
+public static class TextureAtlas
+{
+    public const int PageWidth = 2048;
+    public const int PageHeight = 1024;
+    public const int MaxPictureSize = 512;
+
+    // Each region is the picture with its one-pixel border.
+    private const int Border = 1;
+
+    private static readonly List<Texture> pages = new();
+    private static readonly object gate = new();
+    private static int shelfX;
+    private static int shelfY;
+    private static int shelfHeight;
+
+    public static IReadOnlyList<Texture> Pages => pages;
+
+    /// <summary>Puts <paramref name="texture"/> on the open page (or a new one); false when it keeps a texture of its own.</summary>
+    internal static bool Place(Texture texture)
+    {
+        var w = texture.Width + 2 * Border;
+        var h = texture.Height + 2 * Border;
+        if (texture.Width <= 0 || texture.Height <= 0 || texture.Width > MaxPictureSize || texture.Height > MaxPictureSize) return false;
+        lock (gate)
+        {
+            if (pages.Count == 0 || !FitsOnOpenPage(w, h)) OpenPage();
+            if (shelfX + w > PageWidth)
+            {
+                shelfY += shelfHeight;
+                shelfX = 0;
+                shelfHeight = 0;
+            }
+            var page = pages[^1];
+            texture.PlaceOn(page, new Rect(shelfX + Border, shelfY + Border, texture.Width, texture.Height));
+            page.AddAtlasEntry(texture);
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+            return true;
+        }
+    }
+
+    private static bool FitsOnOpenPage(int w, int h)
+    {
+        if (shelfX + w <= PageWidth) return shelfY + Math.Max(shelfHeight, h) <= PageHeight;
+        return shelfY + shelfHeight + h <= PageHeight;
+    }
+
+    private static void OpenPage()
+    {
+        pages.Add(Texture.AtlasPageOf(PageWidth, PageHeight, pages.Count));
+        shelfX = 0;
+        shelfY = 0;
+        shelfHeight = 0;
+    }
+}
