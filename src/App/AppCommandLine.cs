@@ -29,6 +29,7 @@ public static class AppCommandLine
     private static readonly Option<string?> content = new("--content") { Description = "Read content from DIR and let the level editor save there (--content content edits the repository's files).", HelpName = "DIR" };
     private static readonly Option<bool> debug = new("--debug") { Description = "Show the debug panels: level picker, forced win or loss, host test buttons (F1 shows and hides them in a window)." };
     private static readonly Option<bool> uncapped = new("--uncapped") { Description = "Lift the 60 fps cap (for measuring)." };
+    private static readonly Option<bool> msaa = new("--msaa") { Description = "Ask the window for 4x multisampling (off by default: the game's sprites are upright and gain nothing from it)." };
 
     static AppCommandLine()
     {
@@ -73,7 +74,7 @@ public static class AppCommandLine
             "(a win or a skip moves on, Esc and the quit confirmation end it), with the progress kept beside the preferences " +
             "(preferences.campaign.json). With them the host drives the run, and the game closes after its session.")
         {
-            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, content, debug,
+            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, msaa, content, debug,
         };
         command.Validators.Add(r =>
         {
@@ -101,6 +102,7 @@ public static class AppCommandLine
         WindowSize = TryReadWindowSize(r.GetValue(window)),
         Stats = r.GetValue(stats),
         Uncapped = r.GetValue(uncapped),
+        Multisampling = r.GetValue(msaa),
         ContentPath = r.GetValue(content),
         Debug = r.GetValue(debug),
     };

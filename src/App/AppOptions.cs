@@ -44,6 +44,9 @@ public sealed record AppOptions
     /// <summary>No frame cap, for measuring.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Ask the window for 4x multisampling.</summary>
+    public bool Multisampling { get; init; }
+
     /// <summary>Folder content is read from and the level editor saves into; null uses the copy beside the executable.</summary>
     public string? ContentPath { get; init; }
 

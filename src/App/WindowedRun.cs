@@ -31,7 +31,7 @@ internal static class WindowedRun
     /// <summary>The game is a portrait phone screen; the level editor wants room beside its grid for the palette and panels.</summary>
     private static WindowSettings Settings(AppOptions options)
     {
-        var settings = new WindowSettings { Uncapped = options.Uncapped };
+        var settings = new WindowSettings { Uncapped = options.Uncapped, Multisampling = options.Multisampling };
         if (options.Scene == SceneNames.Editor) settings = settings with { Width = 1280, Height = 800, Title = "Tilestead level editor" };
         return options.WindowSize is { } size ? settings with { Width = size.Width, Height = size.Height } : settings;
     }

@@ -10,5 +10,6 @@ public sealed record WindowSettings
     /// <summary>Lifts the 60 frames-per-second cap (for measuring).</summary>
     public bool Uncapped { get; init; }
 
-    public bool Multisampling { get; init; } = true;
+    /// <summary>4x multisampling: off unless asked for, since it costs much of a frame under software GL and the sprites are upright.</summary>
+    public bool Multisampling { get; init; }
 }

@@ -9,7 +9,7 @@ public class AppCommandLineTests
     {
         var options = AppCommandLine.TryParse(
             ["--startup-data", "{\"levelId\":4}", "--scene", "Editor", "--headless", "--frames", "90", "--seed", "7", "--autoplay",
-             "--screenshot", "a.png", "--host-log", "host.jsonl", "--host-in", "-", "--no-host", "--prefs", "p.json", "--window", "1200x800", "--stats", "--uncapped",
+             "--screenshot", "a.png", "--host-log", "host.jsonl", "--host-in", "-", "--no-host", "--prefs", "p.json", "--window", "1200x800", "--stats", "--uncapped", "--msaa",
              "--content", "content", "--debug"],
             out var errors);
 
@@ -17,7 +17,7 @@ public class AppCommandLineTests
         Assert.Equal(new AppOptions
         {
             StartupData = "{\"levelId\":4}", Scene = "Editor", Headless = true, Frames = 90, Seed = 7, Autoplay = true,
-            ScreenshotPath = "a.png", HostLogPath = "host.jsonl", HostInPath = "-", NoHost = true, PrefsPath = "p.json", WindowSize = (1200, 800), Stats = true, Uncapped = true,
+            ScreenshotPath = "a.png", HostLogPath = "host.jsonl", HostInPath = "-", NoHost = true, PrefsPath = "p.json", WindowSize = (1200, 800), Stats = true, Uncapped = true, Multisampling = true,
             ContentPath = "content", Debug = true,
         }, options);
     }
@@ -79,7 +79,7 @@ public class AppCommandLineTests
         Assert.Equal(0, code);
         Assert.False(ran);
         foreach (var name in new[] { "--startup-data", "--level", "--locale", "--scene", "--headless", "--frames", "--seed", "--autoplay",
-                     "--screenshot", "--host-log", "--host-in", "--no-host", "--prefs", "--window", "--stats", "--uncapped", "--content", "--debug" })
+                     "--screenshot", "--host-log", "--host-in", "--no-host", "--prefs", "--window", "--stats", "--uncapped", "--msaa", "--content", "--debug" })
             Assert.Contains(name, output.ToString());
     }
 
