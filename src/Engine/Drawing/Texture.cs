@@ -68,7 +68,7 @@ public sealed class Texture
         var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
         var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
         var texture = new Texture(full, width, height, null);
-        TextureAtlas.Place(texture);
+        TextureAtlas.Shared.Place(texture);
         cache[contentPath] = texture;
         return texture;
     }
@@ -95,7 +95,7 @@ public sealed class Texture
     private static Texture MakeWhite()
     {
         var white = FromPixels("white", 1, 1, [255, 255, 255, 255]);
-        TextureAtlas.Place(white);
+        TextureAtlas.Shared.Place(white);
         return white;
     }
 

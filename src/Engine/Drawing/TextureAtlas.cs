@@ -5,27 +5,32 @@ namespace Tilestead.Engine.Drawing;
 /// texture and the backend can batch its quads into a few draw calls. Each picture keeps its own size and
 /// coordinates; the backend maps them onto its page's region. Every region has a one-pixel border of the picture's
 /// opposite edges, so filtering at an edge blends what a texture of its own (which repeats) would, never a neighbour. Pages are filled shelf by shelf in
-/// loading order; a picture larger than <see cref="MaxPictureSize"/> keeps a texture of its own.
+/// loading order; a picture larger than <see cref="MaxPictureSize"/> keeps a texture of its own. The game's pictures
+/// all fit one page of the <see cref="Shared"/> atlas.
 /// </summary>
-public static class TextureAtlas
+public sealed class TextureAtlas(int pageWidth = TextureAtlas.DefaultPageSize, int pageHeight = TextureAtlas.DefaultPageSize)
 {
-    public const int PageWidth = 2048;
-    public const int PageHeight = 1024;
+    public const int DefaultPageSize = 2048;
     public const int MaxPictureSize = 512;
 
     // Each region is the picture with its one-pixel border.
     private const int Border = 1;
 
-    private static readonly List<Texture> pages = new();
-    private static readonly object gate = new();
-    private static int shelfX;
-    private static int shelfY;
-    private static int shelfHeight;
+    private readonly List<Texture> pages = new();
+    private readonly object gate = new();
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
 
-    public static IReadOnlyList<Texture> Pages => pages;
+    /// <summary>The atlas every picture loaded from content joins.</summary>
+    public static TextureAtlas Shared { get; } = new();
+
+    public int PageWidth { get; } = pageWidth;
+    public int PageHeight { get; } = pageHeight;
+    public IReadOnlyList<Texture> Pages => pages;
 
     /// <summary>Puts <paramref name="texture"/> on the open page (or a new one); false when it keeps a texture of its own.</summary>
-    internal static bool Place(Texture texture)
+    internal bool Place(Texture texture)
     {
         var w = texture.Width + 2 * Border;
         var h = texture.Height + 2 * Border;
@@ -48,13 +53,13 @@ public static class TextureAtlas
         }
     }
 
-    private static bool FitsOnOpenPage(int w, int h)
+    private bool FitsOnOpenPage(int w, int h)
     {
         if (shelfX + w <= PageWidth) return shelfY + Math.Max(shelfHeight, h) <= PageHeight;
         return shelfY + shelfHeight + h <= PageHeight;
     }
 
-    private static void OpenPage()
+    private void OpenPage()
     {
         pages.Add(Texture.AtlasPageOf(PageWidth, PageHeight, pages.Count));
         shelfX = 0;

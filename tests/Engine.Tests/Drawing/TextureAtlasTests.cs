@@ -7,13 +7,14 @@ public class TextureAtlasTests
     [Fact]
     public void Pictures_get_regions_of_their_size_inside_their_page_with_a_free_pixel_round_each()
     {
+        var atlas = new TextureAtlas(1024, 512);
         var random = new Random(7);
         var placed = new List<Texture>();
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < 200; i++)
         {
-            var (w, h) = (random.Next(1, 300), random.Next(1, 300));
+            var (w, h) = (random.Next(1, 200), random.Next(1, 200));
             var texture = Texture.FromPixels($"atlas test {i}", w, h, new byte[w * h * 4]);
-            Assert.True(TextureAtlas.Place(texture));
+            Assert.True(atlas.Place(texture));
             placed.Add(texture);
         }
 
@@ -22,9 +23,10 @@ public class TextureAtlasTests
             var r = t.AtlasRegion;
             Assert.True(t.AtlasPage is { IsAtlasPage: true }, $"{t} has no page");
             Assert.Equal((t.Width, t.Height), ((int)r.Width, (int)r.Height));
-            Assert.True(r.X >= 1 && r.Y >= 1 && r.XMax <= TextureAtlas.PageWidth - 1 && r.YMax <= TextureAtlas.PageHeight - 1, $"{t} at {r} leaves its page");
+            Assert.True(r.X >= 1 && r.Y >= 1 && r.XMax <= atlas.PageWidth - 1 && r.YMax <= atlas.PageHeight - 1, $"{t} at {r} leaves its page");
             Assert.Contains(t, t.AtlasPage!.AtlasEntries);
         }
+        Assert.True(atlas.Pages.Count > 1, "the pictures were meant to need more than one page");
         // Regions grown by their border pixel never share a pixel on one page.
         for (var a = 0; a < placed.Count; a++)
         {
@@ -42,7 +44,7 @@ public class TextureAtlasTests
     public void A_picture_larger_than_a_region_may_be_keeps_its_own_texture()
     {
         var large = Texture.FromPixels("atlas test large", TextureAtlas.MaxPictureSize + 1, 2, new byte[(TextureAtlas.MaxPictureSize + 1) * 2 * 4]);
-        Assert.False(TextureAtlas.Place(large));
+        Assert.False(new TextureAtlas().Place(large));
         Assert.Null(large.AtlasPage);
     }
 }
