@@ -21,6 +21,7 @@ internal static class HeadlessRun
         {
             var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
             var host = new HostControl(isHeadless: true);
+        runtime.QuitRequested += host.RequestClose;
             if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
             while (!host.IsCloseRequested && (options.Frames is null || frames < options.Frames))
             {

@@ -18,6 +18,7 @@ internal static class WindowedRun
             var runtime = new Runtime(window.Graphics, window.Audio, window.Input);
             RaylibWindowHost.ApplyScreenSize(runtime);
             var host = new HostControl(isHeadless: false) { CloseRequested = window.RequestClose };
+        runtime.QuitRequested += window.RequestClose;
             if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
             window.Run(runtime, options.Frames, options.ScreenshotPath);
             again = host.IsRelaunchRequested && !window.IsFinished;

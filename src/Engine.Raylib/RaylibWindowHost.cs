@@ -68,8 +68,10 @@ public sealed class RaylibWindowHost : IDisposable
     public void Run(Runtime runtime, int? maxFrames, string? screenshotPath)
     {
         closeRequested = false;
-        while (!closeRequested && (maxFrames is null || FramesRun < maxFrames) && !Rl.WindowShouldClose())
+        while (!closeRequested && (maxFrames is null || FramesRun < maxFrames))
         {
+            // raylib raises the close flag for one frame only, so a close the runtime turns down just goes on.
+            if (Rl.WindowShouldClose() && runtime.AllowsClose()) break;
             ApplyScreenSize(runtime);
             runtime.Step(Math.Min(Rl.GetFrameTime(), MaxStepSeconds));
             FramesRun++;

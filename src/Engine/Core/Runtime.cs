@@ -67,6 +67,32 @@ public sealed class Runtime
     /// <summary>Raised after every frame's draw; hosts use it for screenshots and statistics.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Asked when the user closes the window; false keeps it open, so a scene can ask about unsaved work first and end
+    /// the run itself with <see cref="RequestQuit"/>.
+    /// </summary>
+    public Func<bool>? CloseGuard { get; set; }
+
+    /// <summary>Raised by <see cref="RequestQuit"/>; the host ends the run after the current frame.</summary>
+    public event Action? QuitRequested;
+
+    public void RequestQuit() => QuitRequested?.Invoke();
+
+    /// <summary>Whether a close of the window may go ahead; a guard that fails is logged and lets it.</summary>
+    public bool AllowsClose()
+    {
+        if (CloseGuard is not { } guard) return true;
+        try
+        {
+            return guard();
+        }
+        catch (Exception e)
+        {
+            LogException(e);
+            return true;
+        }
+    }
+
     public void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return;

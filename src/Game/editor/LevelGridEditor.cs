@@ -75,6 +75,7 @@ public sealed partial class LevelGridEditor : Component
     private bool layerControlsBound;
     private LevelConfig? loadedConfig;
     private string savedLayout = "";
+    private Func<bool>? closeGuard;
 
     /// <summary>Bumped by every change of the layout; a stroke that moved it becomes one undo step.</summary>
     private int changeCount;
@@ -136,6 +137,8 @@ public sealed partial class LevelGridEditor : Component
         redoButton?.OnClick.AddListener(Redo);
         selectButton?.OnClick.AddListener(SelectTilesMode);
         levelLoader?.SceneObject.SetActive(false);
+        closeGuard ??= AllowClose;
+        Runtime.CloseGuard = closeGuard;
         if (gridSizeEditor is not null) gridSizeEditor.OnGridSizeChanged += HandleGridSizeChanged;
         Array.Clear(allResourceCounts);
         Array.Clear(layerResourceCounts);
@@ -145,6 +148,7 @@ public sealed partial class LevelGridEditor : Component
 
     protected override void OnDisable()
     {
+        if (Runtime.CloseGuard == closeGuard) Runtime.CloseGuard = null;
         if (gridSizeEditor is not null) gridSizeEditor.OnGridSizeChanged -= HandleGridSizeChanged;
         saveButton?.OnClick.RemoveListener(SaveLevel);
         resetButton?.OnClick.RemoveListener(ResetLevelClicked);
@@ -492,6 +496,20 @@ public sealed partial class LevelGridEditor : Component
                 if (TrySaveLevel()) LoadLevel(id);
             },
             onDiscard: () => LoadLevel(id));
+    }
+
+    /// <summary>Asked when the window is closed: with unsaved edits it asks first and closes once they are saved or thrown away.</summary>
+    public bool AllowClose()
+    {
+        if (confirmPanel is null || !HasUnsavedEdits) return true;
+        confirmPanel.Ask(
+            $"Level {levelId} has unsaved edits. Save them before closing?",
+            onSave: () =>
+            {
+                if (TrySaveLevel()) Runtime.RequestQuit();
+            },
+            onDiscard: Runtime.RequestQuit);
+        return false;
     }
 
     public void UpdateLog()

@@ -161,5 +161,25 @@ public class EditorFileTests : EditorFixture
         Assert.Equal(24, Parts.Visualizer.VisualizedTiles.Count);
     }
 
+    [Fact]
+    public void Closing_the_window_over_unsaved_edits_asks_first_and_closes_once_they_are_saved()
+    {
+        OpenEditor();
+        var quits = 0;
+        Runtime.QuitRequested += () => quits++;
+        Assert.True(Runtime.AllowsClose());
+
+        PickKind(ResourceType.Vase);
+        Run(() => Input.Tap(CellOnScreen(0, 0)));
+        Assert.False(Runtime.AllowsClose());
+        Assert.True(Parts.Confirm.IsOpen);
+        Assert.Equal(0, quits);
+
+        Click(Parts.Confirm.saveButton!);
+        Assert.Equal(1, quits);
+        Assert.Contains("\"resourceType\": 16", File.ReadAllText(Content.LevelPath(1)));
+        Assert.True(Runtime.AllowsClose());
+    }
+
     private static string Json(GridLevelData layout) => LevelEditor.LevelFileWriter.LayoutJson(LevelEditor.LayoutCopy.Normalised(layout));
 }
