@@ -1,0 +1,95 @@
+using Tilestead.Engine.Core;
+using Tutorial;
+using Tutorial.Steps;
+
+namespace Tilestead.Game.Tests.Tutorial;
+
+public class TutorialScriptLoaderTests : GameTestBase
+{
+    private static IReadOnlyList<TutorialScriptNode> Parse(string json) => TutorialScriptLoader.Parse("tutorial/test.json", json, TutorialFixture.Keys);
+
+    [Theory]
+    [InlineData("""{"kind":"Nonsense"}""", "step 1 (Nonsense): 'Nonsense' is not a step kind")]
+    [InlineData("""{"name":"Wait","kind":"WaitForSeconds"}""", "step 1 ('Wait', WaitForSeconds): field 'seconds' is missing (a number)")]
+    [InlineData("""{"kind":"WaitForSeconds","seconds":"two"}""", "step 1 (WaitForSeconds): field 'seconds': must be a number, not the text \"two\"")]
+    [InlineData("""{"kind":"WaitForClick","key":"CityButon"}""", "step 1 (WaitForClick): field 'key': 'CityButon' names no tutorial element")]
+    [InlineData("""{"kind":"AddRemoveElementsToWhitelist","add":true,"uiElementIds":["CityButton","Nope"]}""", "field 'uiElementIds': 'Nope' names no tutorial element")]
+    [InlineData("""{"kind":"WaitForClick","key":"CityButton","keys":"x"}""", "field 'keys': this kind has no such field")]
+    [InlineData("""{"kind":"SpeechBubble","texts":["Hi"],"advisor":"Wizard"}""", "field 'advisor': must be one of FemaleDefault")]
+    [InlineData("""{"kind":"SpeechBubble","texts":"Hi"}""", "field 'texts': must be a list of texts, not the text \"Hi\"")]
+    [InlineData("""{"kind":"WaitForMessage","targetMessageTypeName":"Game.Messages.NoSuchMessage"}""", "names no message class")]
+    [InlineData("""{"kind":"SetMiniGameLevel","levelId":1.5}""", "field 'levelId': must be a whole number, not the number 1.5")]
+    [InlineData("""{"kind":"SetGameObjectActive","key":"Panel","sfx":"Trumpet"}""", "field 'sfx': 'Trumpet' is not a sound")]
+    [InlineData("""{"kind":"CameraPan","targetPosition":{"x":1,"w":2}}""", "field 'targetPosition': 'w' is not one of x, y, z")]
+    [InlineData("""{"name":"Group"}""", "entry 3: needs a \"kind\", or \"steps\" to group")]
+    [InlineData("""{"kind":"WaitForSeconds","seconds":1,"steps":{}}""", "field 'steps' must be a list of entries")]
+    public void A_bad_entry_is_named_by_file_step_index_and_field(string entry, string expected)
+    {
+        // Two good entries first, one of them inactive, so the index counts only the steps that run.
+        var json = $$"""{"steps":[{"kind":"WaitForAnyInput"},{"kind":"Nonsense","active":false},{{entry}}]}""";
+        var error = Assert.Throws<TutorialScriptException>(() => Parse(json));
+        Assert.StartsWith("Tutorial script 'tutorial/test.json': ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("not json", "not valid JSON")]
+    [InlineData("""{"step":[]}""", "must be an object with a list \"steps\"")]
+    [InlineData("[]", "must be an object with a list \"steps\"")]
+    public void A_file_that_is_no_script_is_refused(string json, string expected)
+    {
+        var error = Assert.Throws<TutorialScriptException>(() => Parse(json));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void The_tree_runs_parent_before_children_and_leaves_inactive_entries_out()
+    {
+        var nodes = Parse("""
+            {
+              // comments are allowed
+              "steps": [
+                { "name": "Intro", "steps": [
+                    { "name": "A", "kind": "WaitForSeconds", "seconds": 0.5, "steps": [ { "name": "A1", "kind": "WaitForAnyInput" } ] },
+                    { "name": "Off", "kind": "WaitForAnyInput", "active": false, "steps": [ { "name": "OffChild", "kind": "WaitForAnyInput" } ] },
+                    { "name": "B", "kind": "SpeechBubble", "texts": ["Hi"], "advisor": 4, "showButton": true }
+                ] },
+                { "name": "C", "kind": "CameraPan", "targetPosition": { "x": 1, "y": 2, "z": -10 }, "curve": "OutQuad" },
+              ]
+            }
+            """);
+        var root = new SceneObject("TutorialController");
+        TutorialScriptLoader.Build(nodes, root.Transform);
+
+        var steps = root.GetComponentsInChildren<BaseTutorialStep>();
+        Assert.Equal(["A", "A1", "B", "C"], steps.Select(s => s.Name));
+        Assert.Equal(0.5f, ((WaitForSecondsStep)steps[0]).seconds);
+        var bubble = (SpeechBubbleStep)steps[2];
+        Assert.Equal(AdvisorType.MaleCold, bubble.advisor);
+        Assert.True(bubble.showButton);
+        var pan = (CameraPanStep)steps[3];
+        Assert.Equal(new System.Numerics.Vector3(1, 2, -10), pan.targetPosition);
+        Assert.Equal(Tilestead.Engine.Tweening.Ease.OutQuad, pan.curve);
+        Assert.Equal(1f, pan.duration);
+    }
+
+    [Fact]
+    public void The_shipped_script_reads_against_the_keys_the_scenes_declare()
+    {
+        var nodes = TutorialScriptLoader.Load(TutorialScriptLoader.DefaultScriptPath);
+        Assert.NotEmpty(nodes);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_leaves_the_startup_scene_without_steps_and_the_game_starts_instead()
+    {
+        Runtime.Scenes.Register(global::Game.Scenes.SceneNames.Startup, scene => global::Game.Scenes.StartupScene.Build(scene, TutorialScriptLoader.TryLoad("tutorial/missing.json")));
+        Runtime.Scenes.Register(global::Game.Scenes.SceneNames.Game, _ => new SceneObject("game-content"));
+        Runtime.Scenes.Load(global::Game.Scenes.SceneNames.Startup);
+        StepFrames(4);
+
+        Assert.True(Logs.Contains(LogLevel.Error, "Tutorial script 'tutorial/missing.json': not found in content."));
+        Assert.Empty(Objects.FindFirstActive<TutorialController>()!.GetComponentsInChildren<BaseTutorialStep>());
+        Assert.True(Runtime.Scenes.IsLoaded(global::Game.Scenes.SceneNames.Game));
+    }
+}
