@@ -77,6 +77,7 @@ internal sealed class TutorialFixture
         button.AddComponent<Image>();
         button.AddComponent<Button>();
         button.AddComponent<TutorialGameObject>().key = key;
+        UiObject.Create("Caption", button.Transform, new(0, 0), new(280, 100)).AddComponent<Text>().RaycastTarget = false;
         if (hiddenKey is null) return;
         var hidden = UiObject.Create("Hidden", canvas.Transform, new(0, 300), new(200, 100));
         hidden.AddComponent<TutorialGameObject>().key = hiddenKey;
