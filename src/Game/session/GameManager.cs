@@ -6,6 +6,7 @@ using TalvoNative.Communication;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
 using Tracking;
+using Ui;
 
 namespace Game;
 
@@ -28,6 +29,9 @@ public sealed class GameManager : Component
     public SceneObject? tutorialPanel;
 
     public RandomSoundDefinition? bgSound;
+
+    /// <summary>Shown instead of a session when the level cannot be found or played; null asks the host to close at once.</summary>
+    public LevelNotLoadedCard? levelNotLoadedCard;
 
     private LevelConfig? checkedLevel;
     private bool checkedLevelPlayable;
@@ -63,6 +67,7 @@ public sealed class GameManager : Component
         if (config is null)
         {
             Log.Error($"Level {chosenLevelId} not found in the level list; the board stays empty.");
+            levelNotLoadedCard?.Show();
             return;
         }
         if (!CheckLevel(config, chosenLevelId)) return;
@@ -91,8 +96,8 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// Logs the level's problems once per level asset. A level the board cannot build is not started: the host is asked
-    /// to close the game, as a player's quit would.
+    /// Logs the level's problems once per level asset. A level the board cannot build is not started: the player is
+    /// told on the level card, or without one the host is asked to close the game.
     /// </summary>
     private bool CheckLevel(LevelConfig config, int levelId)
     {
@@ -108,6 +113,12 @@ public sealed class GameManager : Component
         }
         checkedLevelPlayable = LevelValidator.CanStart(problems);
         if (checkedLevelPlayable) return true;
+        if (levelNotLoadedCard is not null)
+        {
+            Log.Error($"Level {levelId} cannot be played; it is not started.");
+            levelNotLoadedCard.Show();
+            return false;
+        }
         Log.Error($"Level {levelId} cannot be played; it is not started and the game closes.");
         TalvoMessageService.SendMessage(new TalvoMessage.CloseUnityMessage());
         return false;

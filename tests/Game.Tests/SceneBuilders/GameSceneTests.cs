@@ -5,6 +5,8 @@ using Game.Scenes;
 using Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Input;
+using Tilestead.Engine.UI;
 using Tilestead.Game.Tests.EndToEnd;
 using Ui;
 
@@ -77,5 +79,25 @@ public class GameSceneTests : GameTestBase
         // The board's last tile and the tray are still there, frozen under the panel.
         Assert.True(board.gridParent!.SceneObject.ActiveInHierarchy);
         Assert.NotNull(Objects.FindFirstActive<InventorySlotViewManager>());
+    }
+
+    [Fact]
+    public void A_level_that_is_not_there_shows_the_card_and_its_close_button_leaves_through_the_quit_path()
+    {
+        var started = Record<GameInitializedMessage>();
+        var finished = Record<MiniGameFinishedMessage>();
+        LoadGame(99);
+
+        var card = Objects.FindFirstActive<LevelNotLoadedCard>();
+        Assert.NotNull(card);
+        Assert.Empty(started);
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)card.closeButton!.Transform).GetWorldCorners(corners);
+        ((InputInjector)Runtime.InputSource).Tap(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        StepFrames(3);
+
+        Assert.False(card.SceneObject.ActiveSelf);
+        Assert.False(Assert.Single(finished).Won);
+        Assert.True(Logs.Contains("Sending game result tracking event: skip"));
     }
 }

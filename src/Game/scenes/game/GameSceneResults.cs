@@ -29,6 +29,9 @@ public static class GameSceneResults
     public const string ConfirmCaption = "Leave";
     public const string CancelCaption = "Stay";
     public const string RewardsHeading = "Your rewards";
+    public const string LevelNotLoadedTitle = "This level cannot be played";
+    public const string LevelNotLoadedBody = "Its level file is missing or broken.";
+    public const string CloseCaption = "Close";
 
     /// <summary>The building stands where the board was; the camera zooms to a point just above it.</summary>
     public static readonly Vector3 BuildingPosition = new(0f, 0f, 0f);
@@ -129,6 +132,8 @@ public static class GameSceneResults
             hudView.confirmationPopup = popup;
             if (manager is not null) manager.confirmationPopup = popup.SceneObject;
             results.AddComponent<CloseRequestKey>().confirmationPopup = popup.SceneObject;
+            var card = BuildLevelNotLoadedCard(overlay, popup);
+            if (manager is not null) manager.levelNotLoadedCard = card;
 
             var zoomTarget = new SceneObject("ZoomTarget", building.Transform);
             zoomTarget.Transform.LocalPosition = ZoomTargetOffset / BuildingScale;
@@ -156,6 +161,7 @@ public static class GameSceneResults
                 CloseButton = closeButton,
                 ConfirmButton = confirmButton,
                 CancelButton = cancelButton,
+                LevelNotLoadedCard = card,
                 ChestTarget = chestTarget,
                 BuildingTarget = buildingTarget,
             };
@@ -269,6 +275,22 @@ public static class GameSceneResults
         popup.cancelButton = cancelButton;
         root.SetActive(false);
         return popup;
+    }
+
+    /// <summary>The card for a level that cannot be played: what happened, and a way out through the quit path.</summary>
+    private static LevelNotLoadedCard BuildLevelNotLoadedCard(Transform parent, ConfirmationPopup quitPath)
+    {
+        var root = UiObject.CreateStretched("LevelNotLoadedCard", parent);
+        ResultWidgets.Dim(root.Transform);
+        var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 60f), new Vector2(880f, 560f));
+        ResultWidgets.Label("Title", panel.Transform, LevelNotLoadedTitle, new Vector2(0f, 165f), new Vector2(820f, 120f), 54, ResultWidgets.TitleColor, bold: true);
+        ResultWidgets.Label("Body", panel.Transform, LevelNotLoadedBody, new Vector2(0f, 45f), new Vector2(760f, 110f), 46, ResultWidgets.BodyColor);
+        var close = ResultWidgets.TextButton("CloseButton", panel.Transform, CloseCaption, "green", new Vector2(0f, -140f), new Vector2(480f, 150f));
+        var card = root.AddComponent<LevelNotLoadedCard>();
+        card.closeButton = close;
+        card.quitPath = quitPath;
+        root.SetActive(false);
+        return card;
     }
 
     /// <summary>A reward slot of the win panel: a card-sized frame that the dealt card settles into.</summary>

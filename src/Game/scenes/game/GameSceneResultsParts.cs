@@ -25,6 +25,9 @@ public sealed class GameSceneResultsParts
     public required Button ConfirmButton { get; init; }
     public required Button CancelButton { get; init; }
 
+    /// <summary>Shown instead of a session when the level cannot be played.</summary>
+    public required LevelNotLoadedCard LevelNotLoadedCard { get; init; }
+
     /// <summary>Where the reward chest lands on the win panel.</summary>
     public required RectTransform ChestTarget { get; init; }
 
