@@ -17,7 +17,7 @@ public sealed partial class LevelGridEditor
         ResetLevel();
         if (changeCount == changes) return;
         history.Push(before, currentLayer);
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
     }
 
     private void Restore((GridLevelData Layout, int Layer)? step)
@@ -38,6 +38,6 @@ public sealed partial class LevelGridEditor
         RecountAllResources();
         levelVisualizer?.VisualizeEditorLevel();
         UpdateLog();
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
     }
 }

@@ -151,7 +151,7 @@ public sealed partial class LevelGridEditor
         strokeBefore = null;
         if (changeCount == strokeStartChanges) return;
         history.Push(before, strokeLayer);
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
     }
 
     /// <summary>One of this editor's own tiles under the pointer (the preview's tiles have colliders too, and are not the grid).</summary>

@@ -25,7 +25,7 @@ public sealed partial class LevelGridEditor
         UpdateLog();
         changeCount++;
         history.Push(before, currentLayer);
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
     }
 
     /// <summary>Half the change in each direction, truncated toward zero.</summary>

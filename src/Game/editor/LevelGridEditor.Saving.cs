@@ -42,7 +42,7 @@ public sealed partial class LevelGridEditor
         {
             ShowStatus(LogLevel.Info, result.Message);
         }
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
         return true;
     }
 
@@ -81,6 +81,7 @@ public sealed partial class LevelGridEditor
         foreach (var problem in problems) builder.Append('\n').Append(problem);
         var checks = Problems(config, ContentPathOf(config) ?? $"level {levelId}");
         if (checks.Length > 0) builder.Append('\n').Append(checks);
+        Log.Info($"Level {levelId} loaded into the editor.");
         foreach (var problem in problems) Log.Warning($"Level {levelId}: {problem}");
         ShowStatus(problems.Count > 0 || checks.Length > 0 ? LogLevel.Warning : LogLevel.Info, builder.ToString());
     }

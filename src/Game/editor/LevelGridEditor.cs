@@ -51,6 +51,9 @@ public sealed partial class LevelGridEditor : Component
     /// <summary>The last load or save message, for the designer to see.</summary>
     public Text? statusText;
 
+    /// <summary>Names the level being edited and marks unsaved edits.</summary>
+    public Text? titleText;
+
     /// <summary>Asks before unsaved edits are thrown away.</summary>
     public EditorConfirmPanel? confirmPanel;
 
@@ -194,7 +197,7 @@ public sealed partial class LevelGridEditor : Component
         history.Clear();
         savedLayout = StoredLayout();
         ReportLoad(config, id, problems);
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
     }
 
     /// <summary>Copies the configuration's layout into the editor. Layers that share an id and tiles that share a cell cannot both be edited: the clash is named and resolved without losing a layer.</summary>
@@ -330,7 +333,7 @@ public sealed partial class LevelGridEditor : Component
         history.Push(before, currentLayer);
         levelVisualizer?.VisualizeEditorLevel();
         UpdateLog();
-        LayoutChanged?.Invoke();
+        NotifyLayoutChanged();
     }
 
     public void AddNewLayer(int newLayerId)
@@ -510,6 +513,12 @@ public sealed partial class LevelGridEditor : Component
             },
             onDiscard: Runtime.RequestQuit);
         return false;
+    }
+
+    private void NotifyLayoutChanged()
+    {
+        if (titleText is not null) titleText.Value = string.Format(CultureInfo.InvariantCulture, HasUnsavedEdits ? "Level {0} (unsaved edits)" : "Level {0}", levelId);
+        LayoutChanged?.Invoke();
     }
 
     public void UpdateLog()

@@ -84,6 +84,22 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void The_level_editor_is_a_scene_the_executable_starts()
+    {
+        var log = new CaptureLogSink();
+        Log.SetSinks(log);
+        try
+        {
+            Assert.Equal(0, GameHost.Run(Headless(frames: 5, scene: "Editor"), new TilesteadModule(), TextWriter.Null));
+            Assert.True(log.Contains(LogLevel.Info, "Level 1 loaded into the editor."));
+        }
+        finally
+        {
+            Log.SetSinks(new ConsoleLogSink());
+        }
+    }
+
+    [Fact]
     public void The_seed_makes_the_runs_random_draws_repeat()
     {
         int Draw()

@@ -34,7 +34,10 @@ internal static class EditorSceneControls
         const float gap = 16f;
         var y = pad;
 
-        EditorWidgets.Label("Title", p, new Vector2(pad, y), new Vector2(width, 70), Title, 52);
+        EditorWidgets.Label("Title", p, new Vector2(pad, y), new Vector2(420, 70), Title, 52);
+        var levelTitle = EditorWidgets.Label("LevelTitle", p, new Vector2(pad + 440, y), new Vector2(width - 440, 70), "", EditorLayout.FontSize, TextAnchor.MiddleRight);
+        levelTitle.Color = EditorLayout.SelectedColor;
+        editor.titleText = levelTitle;
         y += 70 + EditorLayout.RowGap;
 
         var buttonWidth = (width - 4 * gap) / 5;
@@ -82,6 +85,9 @@ internal static class EditorSceneControls
 
         var status = EditorWidgets.Label("Status", p, new Vector2(pad, y), new Vector2(width, EditorLayout.StatusHeight - HintHeight), "", EditorLayout.SmallFontSize, TextAnchor.UpperLeft);
         status.SupportRichText = false;
+        status.ResizeTextForBestFit = true;
+        status.ResizeTextMinSize = 20;
+        status.ResizeTextMaxSize = EditorLayout.SmallFontSize;
         editor.statusText = status;
         y += EditorLayout.StatusHeight - HintHeight;
         EditorWidgets.Label("KeysHint", p, new Vector2(pad, y), new Vector2(width, HintHeight), KeysHint, 30, TextAnchor.UpperLeft).Color = EditorLayout.DimTextColor;
