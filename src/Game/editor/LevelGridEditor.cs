@@ -100,6 +100,9 @@ public sealed partial class LevelGridEditor : Component
     /// </summary>
     public event Action? LayoutChanged;
 
+    /// <summary>Raised when another layer becomes the current one.</summary>
+    public event Action? CurrentLayerChanged;
+
     public Vector2 GridCellSize => gridCellSize;
     public int CurrentLayer => currentLayer;
     public ResourceType CurrentResourceType => currentResourceType;
@@ -376,6 +379,7 @@ public sealed partial class LevelGridEditor : Component
         RefreshGridDisplay();
         RecountLayerResources(GetLayerIdFromIndex(value));
         UpdateLog();
+        CurrentLayerChanged?.Invoke();
     }
 
     public void RefreshGridDisplay()

@@ -122,6 +122,28 @@ public class EditorPaintingTests : EditorFixture
     }
 
     [Fact]
+    public void The_layer_below_shows_faintly_under_the_current_one_and_takes_no_clicks()
+    {
+        var below = Parts.Editor.GetComponentsInChildren<LevelEditor.EditorLayerBelowView>()[0];
+        Assert.Empty(below.Shown);
+        var lowerTiles = Editor.GetLevelData().layerData[0].tiles.Count;
+
+        Editor.layerDropdown!.Value = 1;
+        StepFrames(1);
+        Assert.Equal(lowerTiles, below.Shown.Count);
+        var upperBefore = TilesInLayer;
+        var ghost = below.Shown[0].Transform.Position;
+        var onScreen = Parts.Camera.WorldToScreenPoint(ghost);
+        Run(() => Input.RightTap(new Vector2(onScreen.X, onScreen.Y)));
+        Assert.Equal(upperBefore, TilesInLayer);
+        Assert.Equal(lowerTiles, Editor.GetLevelData().layerData[0].tiles.Count);
+
+        Editor.layerDropdown.Value = 0;
+        StepFrames(1);
+        Assert.Empty(below.Shown);
+    }
+
+    [Fact]
     public void The_palette_has_every_kind_but_none_in_value_order()
     {
         var expected = new List<string>();

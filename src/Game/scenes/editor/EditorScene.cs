@@ -37,6 +37,11 @@ public static class EditorScene
         editor.levelsDataConfig = levels;
         editor.resourceConfig = sharedIcons;
 
+        // Follows the editor's position, as a child of it that is no tile of its own.
+        var below = new SceneObject("LayerBelow", editorObject.Transform).AddComponent<EditorLayerBelowView>();
+        below.levelGridEditor = editor;
+        below.tileTemplate = tileTemplate;
+
         var visualizer = new SceneObject("LevelVisualizer", root.Transform).AddComponent<EditorLevelVisualizer>();
         visualizer.tileTemplate = tileTemplate;
         visualizer.levelGridEditor = editor;
