@@ -23,6 +23,8 @@ public sealed partial class LevelGridEditor
         // Dropped tiles leave the counts at once, so the panels never show tiles that are gone.
         RecountAllResources();
         UpdateLog();
+        // The same size re-creates the tiles in place and changes nothing worth an undo step.
+        if (oldSize == newGridSize) return;
         changeCount++;
         history.Push(before, currentLayer);
         NotifyLayoutChanged();
