@@ -114,7 +114,7 @@ internal static class JsonReader
             // A key that is not valid text names no field, like any other unknown key.
             if (!TryGetName(property, out var name) || !contract.MembersByKey.TryGetValue(name, out var member)) continue;
             // An older key gives way to the current one when a document carries both.
-            if (member.Name != name && element.TryGetProperty(member.Name, out _)) continue;
+            if (member.Name != name && TryGetMember(element, member.Name, out _)) continue;
             // A null record, list or table is read as absent, so the field keeps its usable default.
             if (property.Value.ValueKind == JsonValueKind.Null && IsContainer(member.Contract)) continue;
             try
@@ -131,6 +131,24 @@ internal static class JsonReader
 
     private static bool IsContainer(JsonContract contract) =>
         contract.Kind is (JsonKind.Object or JsonKind.List or JsonKind.Array or JsonKind.Dictionary) && !contract.Type.IsValueType;
+
+    /// <summary>
+    /// The value under <paramref name="key"/>. Unlike <see cref="JsonElement.TryGetProperty(string, out JsonElement)"/>,
+    /// it passes over keys that are not valid text instead of throwing on them.
+    /// </summary>
+    private static bool TryGetMember(JsonElement element, string key, out JsonElement value)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            if (TryGetName(property, out var name) && name == key)
+            {
+                value = property.Value;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
 
     private static bool TryGetName(JsonProperty property, out string name)
     {
@@ -234,7 +252,7 @@ internal static class JsonReader
 
     private static float Component(JsonElement element, string key, float current)
     {
-        if (!element.TryGetProperty(key, out var component)) return current;
+        if (!TryGetMember(element, key, out var component)) return current;
         try
         {
             return ReadSingle(component, JsonContracts.Get(typeof(float)));

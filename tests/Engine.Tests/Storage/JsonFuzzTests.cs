@@ -40,13 +40,16 @@ public class JsonFuzzTests
     }
 
     [Fact]
-    public void Any_table_written_reads_back_to_the_same_text()
+    public void Any_table_written_reads_back_with_lone_surrogates_replaced()
     {
         var tables = Gen.Dictionary(HostileText.String, HostileText.String)[0, 6];
         Fuzzer.Check(tables, table =>
         {
-            var json = Json.ToJson(table);
-            Assert.Equal(json, Json.ToJson(Json.FromJson<Dictionary<string, string>>(json)));
+            // Two keys that differ only in a lone surrogate become one; the later value stays, in the first one's place.
+            var expected = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, value) in table) expected[HostileText.Repaired(key)] = HostileText.Repaired(value);
+
+            Assert.Equal(expected, Json.FromJson<Dictionary<string, string>>(Json.ToJson(table)));
         });
     }
 }

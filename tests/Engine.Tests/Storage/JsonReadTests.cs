@@ -208,6 +208,8 @@ public class JsonReadTests
     public void A_key_with_half_a_surrogate_pair_is_an_unknown_key_in_a_record_and_a_failure_in_a_table()
     {
         Assert.Equal(3, Json.FromJson<Level>("""{"\ud800":1,"levelId":3,"x\udc00":{"\ud800":[]}}""").levelId);
+        Assert.Equal([Kind.Wood], Json.FromJson<Level>("""{"resourceTypes":[2],"\udc00":1}""").randomResources);
+        Assert.Equal(new Vector2(1, 5), Json.FromJson<Layer>("""{"gridSize":{"\ud800":0,"x":1}}""").gridSize);
         Assert.False(Json.TryFromJson<Dictionary<string, string>>("""{"VFTUE|\ud800":"x"}""", out _, out var error));
         Assert.Contains("surrogate", error);
     }

@@ -5,7 +5,7 @@ namespace Tilestead.Tests.Fuzz;
 /// <summary>
 /// Runs a property over generated cases. The cases come from one fixed seed, so every run of the suite tries the same
 /// ones and a failure repeats; a failing case is shrunk by CsCheck, whose message gives a seed to replay it with
-/// (CsCheck_Seed). TILESTEAD_FUZZ_CASES sets the cases per input class for a long run, TILESTEAD_FUZZ_SEED another
+/// (CsCheck_Seed, which runs that one case in every fuzz test the filter selects). TILESTEAD_FUZZ_CASES sets the cases per input class for a long run, TILESTEAD_FUZZ_SEED another
 /// fixed seed to explore with.
 /// </summary>
 internal static class Fuzzer
@@ -25,6 +25,11 @@ internal static class Fuzzer
     /// </summary>
     public static void Check<T>(Gen<T> gen, Action<T> property, Func<T, string>? print = null, double suiteShare = 1)
     {
+        if (Environment.GetEnvironmentVariable("CsCheck_Seed") is { Length: > 0 } replay)
+        {
+            gen.Sample(property, seed: replay, iter: 1, threads: 1, print: print);
+            return;
+        }
         var root = new PCG(1, RootSeed);
         var cases = AskedCases ?? Math.Max(1, (long)(SuiteCases * suiteShare));
         for (long i = 0; i < cases; i++)
