@@ -21,15 +21,15 @@ public sealed class ConfirmationPopupTests : GameTestBase
     public void The_close_button_opens_the_popup_and_confirm_reports_the_skip_before_an_unfinished_game()
     {
         var f = Build();
-        var popup = f.Parts.ConfirmationPopup.SceneObject;
+        var popup = f.Hud.ConfirmationPopup.SceneObject;
         var finished = new List<(MiniGameFinishedMessage Message, bool TrackedFirst)>();
         MessageHub.Subscribe<MiniGameFinishedMessage>(m => finished.Add((m, Logs.Contains("Sending game result tracking event: skip"))));
         GameState.ConsumeBooster(BoostType.Shuffle);
         Assert.False(popup.ActiveSelf);
 
-        f.Tap(f.Parts.CloseButton);
+        f.Tap(f.Hud.CloseButton);
         Assert.True(popup.ActiveSelf);
-        f.Tap(f.Parts.ConfirmButton);
+        f.Tap(f.Hud.ConfirmButton);
 
         Assert.False(popup.ActiveSelf);
         var (message, trackedFirst) = Assert.Single(finished);
@@ -44,9 +44,9 @@ public sealed class ConfirmationPopupTests : GameTestBase
         var f = Build();
         var finished = Record<MiniGameFinishedMessage>();
         MessageHub.Publish(new ShowConfirmationPopupMessage());
-        Assert.True(f.Parts.ConfirmationPopup.SceneObject.ActiveSelf);
-        f.Tap(f.Parts.CancelButton);
-        Assert.False(f.Parts.ConfirmationPopup.SceneObject.ActiveSelf);
+        Assert.True(f.Hud.ConfirmationPopup.SceneObject.ActiveSelf);
+        f.Tap(f.Hud.CancelButton);
+        Assert.False(f.Hud.ConfirmationPopup.SceneObject.ActiveSelf);
         Assert.Empty(finished);
         Assert.False(Logs.Contains("Sending game result tracking event"));
     }
@@ -58,9 +58,9 @@ public sealed class ConfirmationPopupTests : GameTestBase
         var requests = Record<ShowConfirmationPopupMessage>();
         f.PressKey(Key.Escape);
         Assert.Single(requests);
-        Assert.True(f.Parts.ConfirmationPopup.SceneObject.ActiveSelf);
+        Assert.True(f.Hud.ConfirmationPopup.SceneObject.ActiveSelf);
         f.PressKey(Key.Escape);
-        Assert.False(f.Parts.ConfirmationPopup.SceneObject.ActiveSelf);
+        Assert.False(f.Hud.ConfirmationPopup.SceneObject.ActiveSelf);
         Assert.Single(requests);
     }
 
@@ -68,11 +68,11 @@ public sealed class ConfirmationPopupTests : GameTestBase
     public void The_hud_follows_each_level_and_comes_back_after_a_level_that_hid_it()
     {
         var f = Build(hideCloseButton: true);
-        Assert.False(f.Parts.Hud.SceneObject.ActiveSelf);
+        Assert.False(f.Hud.Hud.SceneObject.ActiveSelf);
         f.Level.hideCloseButton = false;
         MessageHub.Publish(new GameRestartMessage());
-        Assert.True(f.Parts.Hud.SceneObject.ActiveSelf);
-        f.Tap(f.Parts.CloseButton);
-        Assert.True(f.Parts.ConfirmationPopup.SceneObject.ActiveSelf);
+        Assert.True(f.Hud.Hud.SceneObject.ActiveSelf);
+        f.Tap(f.Hud.CloseButton);
+        Assert.True(f.Hud.ConfirmationPopup.SceneObject.ActiveSelf);
     }
 }

@@ -15,19 +15,19 @@ public sealed class EndCardTests : GameTestBase
     {
         StartupDataProvider.SetIntentExtra("{\"isTutorial\":false,\"levelId\":1}");
         var f = new ResultsFixture(Runtime, ResultsFixture.BuildingLevel());
-        var building = f.Parts.Building;
+        var building = f.EndCard.Building;
         var collections = Record<ShowRewardCollectionMessage>();
         var endCards = Record<ShowGameEndMessage>();
-        Assert.False(f.Parts.BuildingReveal.IsShown);
+        Assert.False(f.EndCard.BuildingReveal.IsShown);
         Assert.Equal(ResultsFixture.BuildingStage0, building.buildingRenderer!.Sprite!.Name);
 
         f.Win();
-        Assert.True(f.Parts.BuildingReveal.IsShown);
+        Assert.True(f.EndCard.BuildingReveal.IsShown);
         Assert.Equal(ResultsFixture.BuildingStage0, building.buildingRenderer.Sprite!.Name);
         Assert.True(f.StepUntil(() => collections.Count == 1, 200));
 
         // The icons set off from the world point under the landed picture.
-        var landing = f.Camera.ScreenToWorldPoint(f.Parts.BuildingTarget.Position);
+        var landing = f.Camera.ScreenToWorldPoint(f.Results.BuildingTarget.Position);
         Assert.True(Vector2.Distance(new Vector2(landing.X, landing.Y), new Vector2(collections[0].Position.X, collections[0].Position.Y)) < 0.01f);
         Assert.Equal(BuildingProgress.IconsPerCollection, building.ActiveFlyingIconCount);
 
@@ -37,16 +37,16 @@ public sealed class EndCardTests : GameTestBase
         Assert.True(building.IsInvoking(nameof(BuildingProgress.UpdateBuildingSprite)));
         Assert.True(f.StepUntil(() => endCards.Count == 1, 40));
         // The landed picture gives way to the upgraded building in the world.
-        Assert.False(f.Parts.BuildingTarget.SceneObject.ActiveSelf);
+        Assert.False(f.Results.BuildingTarget.SceneObject.ActiveSelf);
         Assert.Equal(ResultsFixture.BuildingStage2, building.buildingRenderer.Sprite!.Name);
 
-        Assert.True(f.Parts.Fireworks.IsCelebrating);
-        Assert.True(f.Parts.CameraZoom.IsZooming);
+        Assert.True(f.EndCard.Fireworks.IsCelebrating);
+        Assert.True(f.CameraZoom.IsZooming);
         StepFrames(70);
-        var target = f.Parts.CameraZoom.targetObject!.Transform.Position;
+        var target = f.CameraZoom.targetObject!.Transform.Position;
         Assert.Equal(new Vector3(target.X, target.Y, -10f), f.Camera.Transform.Position);
-        Assert.Equal(f.Parts.CameraZoom.finalOrthographicSize, f.Camera.OrthographicSize);
-        Assert.Equal(GameSceneResults.EndCardOrthographicSize, f.Camera.OrthographicSize);
+        Assert.Equal(f.CameraZoom.finalOrthographicSize, f.Camera.OrthographicSize);
+        Assert.Equal(GameLayout.EndCardOrthographicSize, f.Camera.OrthographicSize);
         StepFrames(300);
         Assert.Single(endCards);
         Assert.Single(collections);
@@ -58,6 +58,6 @@ public sealed class EndCardTests : GameTestBase
         var f = new ResultsFixture(Runtime, ResultsFixture.BuildingLevel());
         MessageHub.Publish(new GameOverMessage(false));
         StepFrames(200);
-        Assert.False(f.Parts.BuildingReveal.IsShown);
+        Assert.False(f.EndCard.BuildingReveal.IsShown);
     }
 }

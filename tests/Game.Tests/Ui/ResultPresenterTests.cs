@@ -30,7 +30,7 @@ public sealed class ResultPresenterTests : GameTestBase
         MessageHub.Publish(new GameOverMessage(isWin));
         StepFrames(130);
         Assert.True(isWin ? f.Presenter.win!.ActiveSelf : f.Presenter.lose!.ActiveSelf);
-        Assert.Equal(expected, f.Parts.SkipButton.SceneObject.ActiveSelf);
+        Assert.Equal(expected, f.Results.SkipButton.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class ResultPresenterTests : GameTestBase
         MessageHub.Publish(new GameOverMessage(false));
         Assert.True(Logs.Contains(LogLevel.Info, TrackingLine + "defeat"));
         Assert.False(f.Board.ActiveSelf);
-        Assert.False(f.Parts.CloseButton.SceneObject.ActiveSelf);
+        Assert.False(f.Hud.CloseButton.SceneObject.ActiveSelf);
         StepFrames(118);
         Assert.False(f.Presenter.lose!.ActiveSelf);
         StepFrames(2);
@@ -68,7 +68,7 @@ public sealed class ResultPresenterTests : GameTestBase
         var restarts = Record<GameRestartMessage>();
         MessageHub.Publish(new GameOverMessage(false));
         StepFrames(130);
-        f.Tap(f.Parts.RetryButton);
+        f.Tap(f.Results.RetryButton);
         Assert.Single(restarts);
         Assert.True(Logs.Contains(LogLevel.Info, "retry-clicked"));
         Assert.False(f.Presenter.lose!.ActiveSelf);
@@ -90,7 +90,7 @@ public sealed class ResultPresenterTests : GameTestBase
         MessageHub.Subscribe<CloseGameMessage>(_ => order.Add(Logs.Contains(TrackingLine + "skip") ? "tracked, then closed" : "closed untracked"));
         MessageHub.Publish(new GameOverMessage(false));
         StepFrames(130);
-        f.Tap(f.Parts.SkipButton);
+        f.Tap(f.Results.SkipButton);
         Assert.Equal(["tracked, then closed"], order);
         Assert.True(Logs.Contains(LogLevel.Info, "skip-clicked"));
         Assert.False(f.Presenter.lose!.ActiveSelf);
@@ -106,10 +106,10 @@ public sealed class ResultPresenterTests : GameTestBase
         var closed = Record<CloseGameMessage>();
         GameState.ConsumeBooster(BoostType.Shuffle);
         f.Win();
-        Assert.False(f.Parts.ContinueButton.SceneObject.ActiveSelf);
+        Assert.False(f.Results.ContinueButton.SceneObject.ActiveSelf);
         // The chest flies, opens, deals its cards and hides; the end of that show offers the continue button.
         Assert.True(f.WaitForContinue());
-        f.Tap(f.Parts.ContinueButton);
+        f.Tap(f.Results.ContinueButton);
         Assert.True(Logs.Contains(LogLevel.Info, "victory-clicked"));
         Assert.False(f.Presenter.win!.ActiveSelf);
         if (tutorial)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using City;
 using Game;
 using Game.Scenes;
 using MiniGame.Config;
@@ -34,7 +35,14 @@ internal sealed class ResultsFixture
         Manager.levelsDataConfig = LevelConfigs.LevelList(level);
         Manager.resourceConfig = LevelConfigs.Resources((ResourceType.Wood, 10));
         Board = new SceneObject("Board");
-        Parts = GameSceneResults.Build(overlay.Transform, Camera, Manager, Manager.resourceConfig, IconConfig(), [Board]);
+        CameraZoom = GameSceneBoard.AddCameraControl(Camera).Zoom;
+        var endViews = GameSceneResults.BuildEndViews(overlay.Transform);
+        EndCard = GameSceneEndCard.Build(null, Manager.resourceConfig, CameraZoom);
+        Hud = SceneHud.Build(overlay.Transform);
+        Manager.confirmationPopup = Hud.ConfirmationPopup.SceneObject;
+        endViews.gameEndViews = [Board, Hud.CloseButton.SceneObject];
+        Results = GameSceneResults.Build(overlay.Transform, Manager.resourceConfig, IconConfig());
+        Manager.levelNotLoadedCard = GameSceneResults.BuildLevelNotLoadedCard(overlay.Transform, Hud.ConfirmationPopup);
         runtime.EndBuild();
         runtime.Step(1f / 60);
     }
@@ -43,9 +51,12 @@ internal sealed class ResultsFixture
     public Camera Camera { get; }
     public GameManager Manager { get; }
     public SceneObject Board { get; }
-    public FlyingRewardView FlyingReward => Parts.FlyingReward;
-    public GameSceneResultsParts Parts { get; }
-    public ResultPresenter Presenter => Parts.Presenter;
+    public CameraZoomToTarget CameraZoom { get; }
+    public GameSceneEndCardParts EndCard { get; }
+    public SceneHudParts Hud { get; }
+    public GameSceneResultsParts Results { get; }
+    public FlyingRewardView FlyingReward => Results.FlyingReward;
+    public ResultPresenter Presenter => Results.Presenter;
     public InputInjector Input => (InputInjector)runtime.InputSource;
 
     public static LevelConfig BuildingLevel(int skipAfterTries = 1)
@@ -100,7 +111,7 @@ internal sealed class ResultsFixture
     }
 
     /// <summary>Steps until the reward show has ended and the continue button is offered.</summary>
-    public bool WaitForContinue() => StepUntil(() => Parts.ContinueButton.SceneObject.ActiveSelf, 400);
+    public bool WaitForContinue() => StepUntil(() => Results.ContinueButton.SceneObject.ActiveSelf, 400);
 
     private static RewardIconConfig IconConfig() => new()
     {

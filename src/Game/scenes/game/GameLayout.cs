@@ -9,6 +9,10 @@ namespace Game.Scenes;
 public static class GameLayout
 {
     public const float CameraOrthographicSize = 9.6f;
+
+    /// <summary>The end card's zoom: the upgraded building fills the band between the win panel's title and its name.</summary>
+    public const float EndCardOrthographicSize = 5f;
+
     public const float PixelsPerUnit = 100f;
 
     public static readonly Vector3 CameraPosition = new(0, 0, -10);

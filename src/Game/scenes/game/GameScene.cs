@@ -41,16 +41,19 @@ public static class GameScene
         manager.resourceConfig = resourceConfig;
         manager.bgSound = new RandomSoundDefinition { sounds = { new SoundDefinition(SoundSynth.BackgroundLoop()) { loop = true } } };
 
+        var endViews = GameSceneResults.BuildEndViews(overlay.Transform);
+        GameSceneEndCard.Build(root.Transform, resourceConfig, board.CameraZoom);
+        var hud = SceneHud.Build(overlay.Transform);
+        manager.confirmationPopup = hud.ConfirmationPopup.SceneObject;
+        // The close button is an in-game element too: a result is left through its own buttons.
+        endViews.gameEndViews = [boosterHolder, hud.CloseButton.SceneObject];
         GameSceneResults.Build(
             overlay.Transform,
-            board.Camera,
-            manager,
             resourceConfig,
             ConfigLoader.Load<RewardIconConfig>(RewardIconConfigPath),
-            [boosterHolder],
-            worldParent: root.Transform,
-            inventory: inventory,
+            inventory,
             hiddenUnderWinPanel: [board.GridParent.SceneObject, trayViews.SceneObject]);
+        manager.levelNotLoadedCard = GameSceneResults.BuildLevelNotLoadedCard(overlay.Transform, hud.ConfirmationPopup);
     }
 
     /// <summary>The screen-overlay canvas of the bars and panels; the guides have their own canvas above it.</summary>

@@ -1,3 +1,4 @@
+using City;
 using Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
@@ -22,6 +23,7 @@ public static class GameSceneBoard
             var camera = cameraObject.AddComponent<Camera>();
             camera.OrthographicSize = GameLayout.CameraOrthographicSize;
             cameraObject.AddComponent<Physics2DRaycaster>();
+            var (zoom, scaler) = AddCameraControl(camera);
 
             var input = new SceneObject("InputHandler", parent).AddComponent<InputHandler>();
             input.mainCamera = camera;
@@ -36,7 +38,17 @@ public static class GameSceneBoard
             board.tileTemplate = template;
             board.inventorySystem = inventorySystem;
 
-            return new GameSceneBoardParts(camera, input, grid.Transform, board, template);
+            return new GameSceneBoardParts(camera, zoom, scaler, input, grid.Transform, board, template);
         }
+    }
+
+    /// <summary>The camera's zoom to the end card (its target comes with the end card) and the scaler that keeps the reference width in view.</summary>
+    public static (CameraZoomToTarget Zoom, CameraScaler Scaler) AddCameraControl(Camera camera)
+    {
+        var zoom = camera.SceneObject.AddComponent<CameraZoomToTarget>();
+        zoom.finalOrthographicSize = GameLayout.EndCardOrthographicSize;
+        var scaler = camera.SceneObject.AddComponent<CameraScaler>();
+        scaler.mainCamera = camera;
+        return (zoom, scaler);
     }
 }

@@ -1,3 +1,4 @@
+using City;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 
@@ -6,6 +7,8 @@ namespace Game.Scenes;
 /// <summary>What <see cref="GameSceneBoard.Build"/> made, for the rest of the scene to wire against.</summary>
 public sealed record GameSceneBoardParts(
     Camera Camera,
+    CameraZoomToTarget CameraZoom,
+    CameraScaler CameraScaler,
     InputHandler InputHandler,
     Transform GridParent,
     GameBoardManager BoardManager,

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Audio;
-using City;
 using Inventory;
 using MiniGame.Config;
-using Tilestead.Engine.Animation;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.UI;
@@ -12,9 +10,8 @@ using Ui;
 namespace Game.Scenes;
 
 /// <summary>
-/// The game scene's end of a level: the win and loss panels with their buttons, the quit confirmation, the HUD close
-/// button, the building picture that collects and upgrades after a building win, the fireworks and the camera's zoom
-/// to the building. Panels go on the overlay canvas; the building and the fireworks stand in the world.
+/// The game scene's result panels on the overlay canvas: the win panel with its rewards board and the reward flight,
+/// the loss panel with retry and skip, and the views that hide the in-game elements while a result shows.
 /// </summary>
 public static class GameSceneResults
 {
@@ -24,21 +21,10 @@ public static class GameSceneResults
     public const string ContinueCaption = "Continue";
     public const string RetryCaption = "Try again";
     public const string SkipCaption = "Skip level";
-    public const string ConfirmTitle = "Leave the game?";
-    public const string ConfirmBody = "Your progress in this level will be lost.";
-    public const string ConfirmCaption = "Leave";
-    public const string CancelCaption = "Stay";
     public const string RewardsHeading = "Your rewards";
     public const string LevelNotLoadedTitle = "This level cannot be played";
     public const string LevelNotLoadedBody = "Its level file is missing or broken.";
     public const string CloseCaption = "Close";
-
-    /// <summary>The building stands where the board was; the camera zooms to a point just above it.</summary>
-    public static readonly Vector3 BuildingPosition = new(0f, 0f, 0f);
-    public static readonly Vector3 ZoomTargetOffset = new(0f, -0.2f, 0f);
-    public const float BuildingScale = 1.6f;
-
-    public const int FireworkCount = 6;
 
     private const string TilesFolder = "sprites/tiles/";
     private const string TileBasePath = TilesFolder + "tile_base.png";
@@ -55,64 +41,32 @@ public static class GameSceneResults
     private const float ContinueY = -440f;
     private const float BuildingNameY = -285f;
 
-    /// <summary>The end card's zoom: the upgraded building fills the band between the title and its name.</summary>
-    public const float EndCardOrthographicSize = 5f;
-
-    /// <summary>The quit confirmation draws over every other panel of the overlay, whatever is added after it.</summary>
-    public const int ConfirmationSortingOrder = 500;
-
-    private static readonly Vector3[] fireworkOffsets =
-    [
-        new(-1.1f, 2.6f, 0f), new(1.2f, 3.0f, 0f), new(0.1f, 3.5f, 0f),
-        new(-1.3f, 0.4f, 0f), new(1.3f, 0.8f, 0f), new(0f, 1.9f, 0f),
-    ];
-
-    private static readonly Color[] fireworkColours =
-    [
-        new(1f, 0.84f, 0.3f), new(0.45f, 0.85f, 1f), new(1f, 0.45f, 0.55f),
-        new(0.6f, 1f, 0.5f), new(1f, 0.65f, 0.25f), new(0.85f, 0.6f, 1f),
-    ];
+    /// <summary>
+    /// The views that hide the in-game elements while a result shows. They come first on the overlay, so on a session
+    /// start they show those elements again before the HUD decides about its close button.
+    /// </summary>
+    public static GameEndViews BuildEndViews(Transform overlay)
+    {
+        using (Runtime.Current.Building())
+        {
+            return new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
+        }
+    }
 
     /// <param name="overlay">The game scene's screen-overlay canvas.</param>
-    /// <param name="camera">The game camera; it gets the zoom to the building and the width-keeping scaler.</param>
-    /// <param name="manager">Gets the confirmation popup it opens on the page's close request.</param>
     /// <param name="iconConfig">Reward icons of the cards the win panel's reward flight deals.</param>
-    /// <param name="gameEndViews">The in-game elements hidden while a result is shown (the booster bar; the close button is added).</param>
-    /// <param name="flyingIconTemplate">Template of the icons the building collects; a plain icon when none.</param>
-    /// <param name="worldParent">Parent of the building and the fireworks in the world (the scene's root when none).</param>
     /// <param name="inventory">The tray the loss panel pictures.</param>
     /// <param name="hiddenUnderWinPanel">What stays in view, frozen, after the game's end until the win panel opens (board, tray).</param>
     public static GameSceneResultsParts Build(
         Transform overlay,
-        Camera camera,
-        GameManager? manager,
         ResourceConfig? resourceConfig,
         RewardIconConfig? iconConfig,
-        SceneObject?[] gameEndViews,
-        Template? flyingIconTemplate = null,
-        Transform? worldParent = null,
         InventorySystem? inventory = null,
         SceneObject?[]? hiddenUnderWinPanel = null)
     {
         // Every authored field is wired before the first component runs, as in a scene or a template.
         using (Runtime.Current.Building())
         {
-            var endViews = new SceneObject("GameEndViews", overlay).AddComponent<GameEndViews>();
-
-            var (building, reveal) = BuildBuilding(worldParent, resourceConfig, flyingIconTemplate ?? CollectedIconTemplate());
-            var fireworks = BuildFireworks(worldParent, building.Transform.Position + ZoomTargetOffset);
-
-            var hud = UiObject.CreateStretched("Hud", overlay);
-            var hudView = hud.AddComponent<HudView>();
-            var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
-            var closeRect = (RectTransform)closeButton.Transform;
-            closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
-            closeRect.AnchoredPosition = new Vector2(-28f, -28f);
-            hudView.closeButton = closeButton;
-
-            // The close button is an in-game element too: a result is left through its own buttons.
-            endViews.gameEndViews = [.. gameEndViews, closeButton.SceneObject];
-
             var results = UiObject.CreateStretched("Results", overlay);
             var presenter = results.AddComponent<ResultPresenter>();
             var win = BuildWinPanel(results.Transform, presenter, out var continueButton, out var chestTarget, out var buildingTarget);
@@ -127,44 +81,7 @@ public static class GameSceneResults
             presenter.retryButton = retryButton;
             presenter.skipButton = skipButton;
             presenter.flyingRewardView = GameSceneRewardFlight.Build(win.Transform, iconConfig, chestTarget, buildingTarget);
-
-            var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
-            hudView.confirmationPopup = popup;
-            if (manager is not null) manager.confirmationPopup = popup.SceneObject;
-            results.AddComponent<CloseRequestKey>().confirmationPopup = popup.SceneObject;
-            var card = BuildLevelNotLoadedCard(overlay, popup);
-            if (manager is not null) manager.levelNotLoadedCard = card;
-
-            var zoomTarget = new SceneObject("ZoomTarget", building.Transform);
-            zoomTarget.Transform.LocalPosition = ZoomTargetOffset / BuildingScale;
-            var zoom = camera.GetComponent<CameraZoomToTarget>() ?? camera.SceneObject.AddComponent<CameraZoomToTarget>();
-            zoom.targetObject = zoomTarget;
-            zoom.finalOrthographicSize = EndCardOrthographicSize;
-            var scaler = camera.GetComponent<CameraScaler>() ?? camera.SceneObject.AddComponent<CameraScaler>();
-            scaler.mainCamera = camera;
-
-            return new GameSceneResultsParts
-            {
-                Presenter = presenter,
-                FlyingReward = presenter.flyingRewardView,
-                GameEndViews = endViews,
-                ConfirmationPopup = popup,
-                Hud = hudView,
-                Fireworks = fireworks,
-                Building = building,
-                BuildingReveal = reveal,
-                CameraZoom = zoom,
-                CameraScaler = scaler,
-                ContinueButton = continueButton,
-                RetryButton = retryButton,
-                SkipButton = skipButton,
-                CloseButton = closeButton,
-                ConfirmButton = confirmButton,
-                CancelButton = cancelButton,
-                LevelNotLoadedCard = card,
-                ChestTarget = chestTarget,
-                BuildingTarget = buildingTarget,
-            };
+            return new GameSceneResultsParts(presenter, presenter.flyingRewardView, continueButton, retryButton, skipButton, chestTarget, buildingTarget);
         }
     }
 
@@ -257,29 +174,10 @@ public static class GameSceneResults
         return image;
     }
 
-    private static ConfirmationPopup BuildConfirmationPopup(Transform parent, out Button confirmButton, out Button cancelButton)
-    {
-        var root = UiObject.CreateStretched("ConfirmationPopup", parent);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = ConfirmationSortingOrder;
-        ResultWidgets.Dim(root.Transform);
-        var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 60f), new Vector2(880f, 600f));
-        ResultWidgets.Label("Title", panel.Transform, ConfirmTitle, new Vector2(0f, 180f), new Vector2(800f, 110f), 76, ResultWidgets.TitleColor, bold: true);
-        ResultWidgets.Label("Body", panel.Transform, ConfirmBody, new Vector2(0f, 55f), new Vector2(760f, 110f), 46, ResultWidgets.BodyColor);
-        // Staying is the safe choice and the one drawn as the way on; leaving is red, so it is never pressed by habit.
-        confirmButton = ResultWidgets.TextButton("ConfirmButton", panel.Transform, ConfirmCaption, "red", new Vector2(-195f, -150f), new Vector2(350f, 150f));
-        cancelButton = ResultWidgets.TextButton("CancelButton", panel.Transform, CancelCaption, "green", new Vector2(195f, -150f), new Vector2(350f, 150f));
-        var popup = root.AddComponent<ConfirmationPopup>();
-        popup.confirmButton = confirmButton;
-        popup.cancelButton = cancelButton;
-        root.SetActive(false);
-        return popup;
-    }
-
     /// <summary>The card for a level that cannot be played: what happened, and a way out through the quit path.</summary>
-    private static LevelNotLoadedCard BuildLevelNotLoadedCard(Transform parent, ConfirmationPopup quitPath)
+    public static LevelNotLoadedCard BuildLevelNotLoadedCard(Transform parent, ConfirmationPopup quitPath)
     {
+        using var build = Runtime.Current.Building();
         var root = UiObject.CreateStretched("LevelNotLoadedCard", parent);
         ResultWidgets.Dim(root.Transform);
         var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 60f), new Vector2(880f, 560f));
@@ -304,73 +202,4 @@ public static class GameSceneResults
         container.SetActive(false);
         return container;
     });
-
-    private static (BuildingProgress Building, BuildingReveal Reveal) BuildBuilding(Transform? worldParent, ResourceConfig? resourceConfig, Template iconTemplate)
-    {
-        var root = new SceneObject("Building", worldParent);
-        root.Transform.Position = BuildingPosition;
-        root.Transform.LocalScale = new Vector3(BuildingScale, BuildingScale, 1f);
-        var picture = new SceneObject("Picture", root.Transform);
-        var renderer = picture.AddComponent<SpriteRenderer>();
-        renderer.SortingLayer = SortingLayers.Foreground;
-        var animator = picture.AddComponent<Animator>();
-        animator.Controller = BuildingAnimations.Controller();
-
-        var building = root.AddComponent<BuildingProgress>();
-        building.buildingRenderer = renderer;
-        building.buildingAnimator = animator;
-        building.resourceConfig = resourceConfig;
-        building.flyingIconView = iconTemplate;
-
-        var reveal = root.AddComponent<BuildingReveal>();
-        reveal.buildingRenderer = renderer;
-        return (building, reveal);
-    }
-
-    private static Template CollectedIconTemplate() => new("CollectedIcon", parent =>
-    {
-        var icon = new SceneObject("CollectedIcon", parent);
-        var renderer = icon.AddComponent<SpriteRenderer>();
-        renderer.SortingLayer = SortingLayers.OverUI;
-        renderer.DrawSize = new Vector2(0.7f, 0.7f);
-        var view = icon.AddComponent<FlyingIconView>();
-        view.spriteRenderer = renderer;
-        return icon;
-    });
-
-    private static FireworksView BuildFireworks(Transform? worldParent, Vector3 centre)
-    {
-        var root = new SceneObject("Fireworks", worldParent);
-        root.Transform.Position = centre;
-        var view = root.AddComponent<FireworksView>();
-        var spark = Texture.Load("sprites/ui/spark.png") ?? Texture.White;
-        var fireworks = new SceneObject?[FireworkCount];
-        for (var i = 0; i < FireworkCount; i++)
-        {
-            var firework = new SceneObject("Firework" + i, root.Transform);
-            firework.Transform.LocalPosition = fireworkOffsets[i] - new Vector3(0f, 1.9f, 0f);
-            var effect = firework.AddComponent<ParticleEffect>();
-            effect.SortingLayer = SortingLayers.OverUI;
-            effect.Texture = spark;
-            effect.MaxParticles = 48;
-            effect.Looping = true;
-            effect.DurationSeconds = 1.1f + 0.15f * i;
-            effect.BurstCount = 36;
-            effect.EmissionRate = 0f;
-            effect.ConeAngle = 360f;
-            effect.StartSpeedMin = 1.2f;
-            effect.StartSpeedMax = 2.2f;
-            effect.LifetimeMin = 0.7f;
-            effect.LifetimeMax = 1.0f;
-            effect.Gravity = new Vector2(0f, -1.6f);
-            effect.StartSizeMin = 0.12f;
-            effect.StartSizeMax = 0.2f;
-            effect.EndSize = 0.04f;
-            effect.StartColor = fireworkColours[i];
-            effect.EndColor = fireworkColours[i].WithAlpha(0f);
-            fireworks[i] = firework;
-        }
-        view.fireworks = fireworks;
-        return view;
-    }
 }
