@@ -1,4 +1,5 @@
 using System.Numerics;
+using City;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
 using Tracking;
@@ -18,6 +19,8 @@ public abstract class BaseTutorialStep : Component
     public static readonly string SceneObjectTypeName = typeof(SceneObject).FullName!;
 
     protected static TutorialController? tutorialController;
+    protected static CityGrid? gridView;
+    protected static MeltSnowController? meltSnowController;
 
     /// <summary>Passes over this one step while restoring.</summary>
     public bool skipOnRestore;
@@ -31,6 +34,11 @@ public abstract class BaseTutorialStep : Component
     /// <summary>The controller the steps act through, as <see cref="Setup"/> last found it.</summary>
     public static TutorialController? Controller => tutorialController;
 
+    /// <summary>The city's grid while the city is loaded, as <see cref="Setup"/> last found it.</summary>
+    public static CityGrid? GridView => gridView;
+
+    public static MeltSnowController? MeltSnow => meltSnowController;
+
     public virtual IEnumerator<object?> Run(bool isRestore)
     {
         yield return null;
@@ -42,6 +50,8 @@ public abstract class BaseTutorialStep : Component
     public static void Setup()
     {
         tutorialController = Objects.FindFirstActive<TutorialController>();
+        gridView = Objects.FindFirstActive<CityGrid>();
+        meltSnowController = Objects.FindFirstActive<MeltSnowController>();
     }
 
     public void SendTechnicalTracking(int i) => TrackingService.SendTutorialTechTrackingEvent(i, Name, SceneObjectTypeName);
@@ -56,11 +66,18 @@ public abstract class BaseTutorialStep : Component
     protected static Vector3 TargetPoint(string key, Vector2Int gridPos) =>
         string.IsNullOrEmpty(key) ? GridPoint(gridPos) : Element(key).Transform.Position;
 
-    /// <summary>The world point of a city grid cell; only the city can answer it.</summary>
+    /// <summary>The world point of a city grid cell; a content error while no city is loaded.</summary>
     protected static Vector3 GridPoint(Vector2Int cell) =>
-        throw new InvalidOperationException($"grid cell ({cell.x}, {cell.y}) given, but no city grid is loaded; name an element instead");
+        gridView is { IsAlive: true } grid
+            ? grid.GridToWorld(cell)
+            : throw new InvalidOperationException($"grid cell ({cell.x}, {cell.y}) given, but no city grid is loaded; name an element instead");
 
     protected static RectTransform? ParentRect(Transform t) => t.Parent as RectTransform;
 
-    internal static void ResetForRun() => tutorialController = null;
+    internal static void ResetForRun()
+    {
+        tutorialController = null;
+        gridView = null;
+        meltSnowController = null;
+    }
 }
