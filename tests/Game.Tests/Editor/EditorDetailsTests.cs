@@ -47,6 +47,11 @@ public class EditorDetailsTests : EditorFixture
         Assert.Equal(0, Editor.CurrentLayer);
         Assert.Equal(new Vector2Int(5, 5), Editor.GetLevelData().layerData[2].gridSize);
         Assert.True(Editor.CanUndo);
+
+        Editor.LoadLevel(2);
+        var layers = Editor.GetLevelData().layerData.Count;
+        Click(Editor.addLayerButton!);
+        Assert.Equal(layers + 1, Editor.GetLevelData().layerData.Count);
     }
 
     [Fact]
