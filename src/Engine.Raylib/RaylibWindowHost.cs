@@ -38,6 +38,11 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Opens the window; null (with an error logged) when no window can be had.</summary>
     public static RaylibWindowHost? Open(WindowSettings settings)
     {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Log.Error(DisplayProbe.NoDisplayMessage);
+            return null;
+        }
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;

@@ -10,7 +10,8 @@ internal static class AppProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs <paramref name="fileName"/> with <paramref name="arguments"/>; kills it after <paramref name="timeout"/>.</summary>
-    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout)
+    /// <param name="environment">Variables to set, or to remove where the value is null.</param>
+    public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Dictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -20,6 +21,11 @@ internal static class AppProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
