@@ -131,7 +131,7 @@ public static class CityPopups
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
-            var star = UiObject.Create("Star_" + i, stars.Transform, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 250f, new Vector2(70, 70));
+            var star = UiObject.Create("Star_" + i, stars.Transform, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 205f, new Vector2(64, 64));
             var image = star.AddComponent<Image>();
             image.Sprite = UiSprites.Get("star");
             image.PreserveAspect = true;
@@ -146,7 +146,7 @@ public static class CityPopups
 
         Icon(panel, "age", new Vector2(0, 170), 230, glow: null);
         ResultWidgets.Label("Title", panel, AgeTitle, new Vector2(0, 360), new Vector2(740, 90), 60, ResultWidgets.TitleColor, bold: true);
-        ResultWidgets.Label("Body", panel, AgeBody, new Vector2(0, -60), new Vector2(700, 110), 40, ResultWidgets.BodyColor);
+        ResultWidgets.Label("Body", panel, AgeBody, new Vector2(0, -120), new Vector2(700, 110), 40, ResultWidgets.BodyColor);
         var next = ResultWidgets.TextButton("ContinueButton", panel, ContinueCaption, "green", new Vector2(0, -320), new Vector2(440, 140), 56);
         ResultWidgets.Pulse(next);
         var popup = root.AddComponent<AgeTransitionPopup>();

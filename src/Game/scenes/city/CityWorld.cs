@@ -24,6 +24,7 @@ public static class CityWorld
     public const int CampfireGlowOrder = 4;
 
     private static readonly Color warmGlow = new(1f, 0.72f, 0.36f, 0.55f);
+    private static readonly Color gridLineColour = new(0.32f, 0.45f, 0.62f, 0.85f);
 
     /// <summary>Pines and rocks around the camp, beyond the buildable grid; each keeps its snow cap until its ring thaws.</summary>
     public static readonly (string Picture, Vector2Int Cell)[] EdgeProps =
@@ -94,6 +95,8 @@ public static class CityWorld
                 cell.Transform.Position = CityProps.CellCentre(x, y);
                 var renderer = cell.AddComponent<SpriteRenderer>();
                 renderer.Sprite = line;
+                // Blue-grey lines read on snow as well as on grass.
+                renderer.Color = gridLineColour;
                 renderer.SortingLayer = SortingLayers.Background;
                 renderer.SortingOrder = GridLineOrder;
             }
