@@ -41,6 +41,7 @@ public sealed class InventorySlotViewManager : Component, IInventorySlotViewMana
     private readonly List<Sequence> runningMerges = new();
     private readonly Action<GameTile> onTileArrived;
     private Vector3 initialSlotPosition;
+    private MessageSubscriptions? subscriptions;
 
     public InventorySlotViewManager() => onTileArrived = OnTileArrived;
 
@@ -99,18 +100,17 @@ public sealed class InventorySlotViewManager : Component, IInventorySlotViewMana
 
     protected override void OnCreate()
     {
-        MessageHub.Subscribe<InventorySlotsReorganizedMessage>(OnInventorySlotsReorganized);
-        MessageHub.Subscribe<InventoryTileMergedMessage>(OnInventoryTileMerged);
-        MessageHub.Subscribe<GameRestartMessage>(OnGameRestart);
-        MessageHub.Subscribe<ShowInventoryHighlight>(OnShowInventoryHighlight);
+        subscriptions ??= new MessageSubscriptions()
+            .On<InventorySlotsReorganizedMessage>(OnInventorySlotsReorganized)
+            .On<InventoryTileMergedMessage>(OnInventoryTileMerged)
+            .On<GameRestartMessage>(OnGameRestart)
+            .On<ShowInventoryHighlight>(OnShowInventoryHighlight);
+        subscriptions.Subscribe();
     }
 
     protected override void OnDestroy()
     {
-        MessageHub.Unsubscribe<InventorySlotsReorganizedMessage>(OnInventorySlotsReorganized);
-        MessageHub.Unsubscribe<InventoryTileMergedMessage>(OnInventoryTileMerged);
-        MessageHub.Unsubscribe<GameRestartMessage>(OnGameRestart);
-        MessageHub.Unsubscribe<ShowInventoryHighlight>(OnShowInventoryHighlight);
+        subscriptions?.Unsubscribe();
     }
 
     private void OnGameRestart(GameRestartMessage message) => Reset();

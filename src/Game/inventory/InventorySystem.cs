@@ -21,6 +21,7 @@ public sealed class InventorySystem : Component
 
     private readonly TraySlots slots = new() { Logging = true };
     private readonly List<int> mergedScratch = new();
+    private MessageSubscriptions? subscriptions;
 
     /// <summary>Unmatched tiles of each kind in the tray.</summary>
     public IReadOnlyDictionary<ResourceType, int> ResourceCounts => slots.ResourceCounts;
@@ -51,18 +52,17 @@ public sealed class InventorySystem : Component
 
     protected override void OnCreate()
     {
-        MessageHub.Subscribe<GameInitializedMessage>(OnGameInitialized);
-        MessageHub.Subscribe<GameRestartMessage>(OnGameRestart);
-        MessageHub.Subscribe<TileClickedMessage>(OnTileClicked);
-        MessageHub.Subscribe<TileMergedMessage>(OnTileMerged);
+        subscriptions ??= new MessageSubscriptions()
+            .On<GameInitializedMessage>(OnGameInitialized)
+            .On<GameRestartMessage>(OnGameRestart)
+            .On<TileClickedMessage>(OnTileClicked)
+            .On<TileMergedMessage>(OnTileMerged);
+        subscriptions.Subscribe();
     }
 
     protected override void OnDestroy()
     {
-        MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
-        MessageHub.Unsubscribe<GameRestartMessage>(OnGameRestart);
-        MessageHub.Unsubscribe<TileClickedMessage>(OnTileClicked);
-        MessageHub.Unsubscribe<TileMergedMessage>(OnTileMerged);
+        subscriptions?.Unsubscribe();
     }
 
     private void OnGameInitialized(GameInitializedMessage message)

@@ -31,6 +31,7 @@ public sealed class BoosterUiView : Component
     private bool tutorialShouldShow;
     private bool tutorialDone;
     private BoosterButtonView? boosterTutorialView;
+    private MessageSubscriptions? subscriptions;
 
     public bool TutorialShouldShow => tutorialShouldShow;
     public bool TutorialDone => tutorialDone;
@@ -48,18 +49,17 @@ public sealed class BoosterUiView : Component
             boosterViewDictionary[view.BoostType] = view;
             view.Reset();
         }
-        MessageHub.Subscribe<GameInitializedMessage>(OnGameInitialized);
-        MessageHub.Subscribe<BoosterConsumedMessage>(OnBoosterConsumed);
-        MessageHub.Subscribe<GameRestartMessage>(OnGameRestarted);
-        MessageHub.Subscribe<TileClickedMessage>(OnTileClicked);
+        subscriptions ??= new MessageSubscriptions()
+            .On<GameInitializedMessage>(OnGameInitialized)
+            .On<BoosterConsumedMessage>(OnBoosterConsumed)
+            .On<GameRestartMessage>(OnGameRestarted)
+            .On<TileClickedMessage>(OnTileClicked);
+        subscriptions.Subscribe();
     }
 
     protected override void OnDestroy()
     {
-        MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
-        MessageHub.Unsubscribe<BoosterConsumedMessage>(OnBoosterConsumed);
-        MessageHub.Unsubscribe<GameRestartMessage>(OnGameRestarted);
-        MessageHub.Unsubscribe<TileClickedMessage>(OnTileClicked);
+        subscriptions?.Unsubscribe();
     }
 
     private void OnGameInitialized(GameInitializedMessage message) => SetBoosters();

@@ -43,26 +43,25 @@ public sealed class RewardProgressBar : Component
     private readonly Action hideEffect;
     private Tween? sliderTween;
     private Tween? hideEffectCall;
+    private MessageSubscriptions? subscriptions;
 
     public RewardProgressBar() => hideEffect = HideEffect;
 
     protected override void OnEnable()
     {
-        MessageHub.Subscribe<GameOverMessage>(OnGameOver);
-        MessageHub.Subscribe<GameInitializedMessage>(OnGameInitialized);
-        MessageHub.Subscribe<RewardCollectedMessage>(OnRewardCollected);
-        MessageHub.Subscribe<RewardStageChangedMessage>(OnRewardStageChanged);
-        MessageHub.Subscribe<TileMergedMessage>(OnTileMerged);
+        subscriptions ??= new MessageSubscriptions()
+            .On<GameOverMessage>(OnGameOver)
+            .On<GameInitializedMessage>(OnGameInitialized)
+            .On<RewardCollectedMessage>(OnRewardCollected)
+            .On<RewardStageChangedMessage>(OnRewardStageChanged)
+            .On<TileMergedMessage>(OnTileMerged);
+        subscriptions.Subscribe();
         HideEffect();
     }
 
     protected override void OnDisable()
     {
-        MessageHub.Unsubscribe<GameOverMessage>(OnGameOver);
-        MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
-        MessageHub.Unsubscribe<RewardCollectedMessage>(OnRewardCollected);
-        MessageHub.Unsubscribe<RewardStageChangedMessage>(OnRewardStageChanged);
-        MessageHub.Unsubscribe<TileMergedMessage>(OnTileMerged);
+        subscriptions?.Unsubscribe();
         sliderTween?.Kill();
         hideEffectCall?.Kill();
     }

@@ -194,4 +194,27 @@ public class MessageHubTests : GameTestBase
 
         Assert.Equal(["derived", "base"], calls);
     }
+
+    [Fact]
+    public void A_subscription_list_registers_in_its_order_among_others_and_drops_only_its_own()
+    {
+        var before = new Listener("before", calls);
+        var listed = new Listener("listed", calls);
+        var after = new Listener("after", calls);
+        MessageHub.Subscribe<GameOverMessage>(before.OnGameOver);
+        var subscriptions = new MessageSubscriptions()
+            .On<GameOverMessage>(listed.OnGameOver)
+            .On<GameRestartMessage>(_ => calls.Add("listed restart"));
+        subscriptions.Subscribe();
+        MessageHub.Subscribe<GameOverMessage>(after.OnGameOver);
+
+        MessageHub.Publish(new GameOverMessage(true));
+        MessageHub.Publish(new GameRestartMessage());
+        subscriptions.Unsubscribe();
+        MessageHub.Publish(new GameOverMessage(true));
+        MessageHub.Publish(new GameRestartMessage());
+
+        Assert.Equal(["before", "listed", "after", "listed restart", "before", "after"], calls);
+        Assert.False(MessageHub.HasEntry<GameRestartMessage>());
+    }
 }
