@@ -76,6 +76,7 @@ public static class AppCommandLine
         {
             startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, msaa, content, debug,
         };
+        command.Subcommands.Add(AnalyzeCommand.Create());
         command.Validators.Add(r =>
         {
             var hasShortForm = r.GetResult(level) is not null || r.GetResult(locale) is not null;

@@ -52,7 +52,7 @@ public static class GameHost
         else module.Stop();
     }
 
-    private static bool UseContent(string folder)
+    internal static bool UseContent(string folder)
     {
         var full = Path.GetFullPath(folder);
         if (!Directory.Exists(full))

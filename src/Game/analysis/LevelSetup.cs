@@ -49,6 +49,9 @@ public sealed class LevelSetup
         {
             if (layout[i].Kind > ResourceType.Random) kinds.Add(layout[i].Kind);
         }
+        var keys = new Random(layout.Count * 7919 + 1);
+        StateKeys = new (ulong, ulong)[layout.Count];
+        for (var i = 0; i < layout.Count; i++) StateKeys[i] = ((ulong)keys.NextInt64() << 1 ^ (ulong)keys.NextInt64(), (ulong)keys.NextInt64() << 1 ^ (ulong)keys.NextInt64());
         LayerCount = layers.Count;
         KindCount = kinds.Count;
     }
@@ -64,6 +67,9 @@ public sealed class LevelSetup
     public TileCoverage Coverage { get; }
 
     public int TileCount => Layout.Count;
+
+    /// <summary>Two random 64-bit words per tile; the searches hash a set of taken tiles by adding them up bitwise.</summary>
+    public (ulong Low, ulong High)[] StateKeys { get; }
     public int LayerCount { get; }
     public int KindCount { get; }
     public float RequiredProgress { get; }

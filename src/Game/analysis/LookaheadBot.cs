@@ -10,6 +10,7 @@ namespace Game.Analysis;
 public sealed class LookaheadBot : IModelBot
 {
     private readonly List<List<int>> freeByDepth = new();
+    private SearchBoard? board;
 
     public LookaheadBot(bool useBoosters, int depth = 2)
     {
@@ -27,7 +28,8 @@ public sealed class LookaheadBot : IModelBot
 
     public ModelMove Choose(GameModel game)
     {
-        var board = new SearchBoard(game);
+        if (board is null || board.Level != game.Level) board = new SearchBoard(game.Level);
+        board.Load(game);
         var free = FreeAt(0, board);
         var best = -1;
         var bestScore = int.MinValue;
@@ -57,8 +59,8 @@ public sealed class LookaheadBot : IModelBot
     {
         if (board.Outcome == GameOutcome.Won) return WonScore - depth;
         if (board.Outcome != GameOutcome.Playing) return LostScore + depth;
+        if (depth >= Depth) return StaticScore(board, board.Coverage.FreeCount);
         var free = FreeAt(depth, board);
-        if (depth >= Depth) return StaticScore(board, free.Count);
         var best = LostScore;
         for (var i = 0; i < free.Count; i++)
         {

@@ -15,44 +15,50 @@ public sealed class SearchBoard
     private readonly ResourceType[] kinds;
     private readonly float[] rewardByKind = new float[KindSlots];
     private readonly int[] waiting = new int[KindSlots];
-    private readonly ulong[] keyLow;
-    private readonly ulong[] keyHigh;
+    private readonly (ulong Low, ulong High)[] keys;
     private readonly float required;
+
+    /// <summary>A board for games of <paramref name="level"/>; <see cref="Load"/> sets it to a game's state.</summary>
+    public SearchBoard(LevelSetup level)
+    {
+        Level = level;
+        kinds = new ResourceType[level.TileCount];
+        Coverage = level.Coverage.CopyLayout();
+        keys = level.StateKeys;
+        for (var k = 0; k < KindSlots; k++) rewardByKind[k] = level.RewardOf((ResourceType)k);
+        required = level.RequiredProgress;
+    }
 
     /// <summary>Takes the state of <paramref name="game"/> as it stands (at rest, between moves).</summary>
     public SearchBoard(GameModel game)
+        : this(game.Level) => Load(game);
+
+    /// <summary>Takes the state of <paramref name="game"/>, a game of this board's level, as it stands.</summary>
+    public void Load(GameModel game)
     {
-        var n = game.TileCount;
-        kinds = new ResourceType[n];
-        Coverage = game.Level.Coverage.CopyLayout();
-        keyLow = new ulong[n];
-        keyHigh = new ulong[n];
-        var random = new Random(n * 7919 + 1);
-        for (var i = 0; i < n; i++)
+        Coverage.CopyStateFrom(game.Coverage);
+        KeyLow = 0;
+        KeyHigh = 0;
+        for (var i = 0; i < kinds.Length; i++)
         {
             kinds[i] = game.KindOf(i);
-            keyLow[i] = (ulong)random.NextInt64() ^ (ulong)random.NextInt64() << 1;
-            keyHigh[i] = (ulong)random.NextInt64() ^ (ulong)random.NextInt64() << 1;
-            if (!game.Coverage.IsOnBoard(i))
-            {
-                Coverage.Remove(i);
-                KeyLow ^= keyLow[i];
-                KeyHigh ^= keyHigh[i];
-            }
+            if (Coverage.IsOnBoard(i)) continue;
+            KeyLow ^= keys[i].Low;
+            KeyHigh ^= keys[i].High;
         }
-        for (var k = 0; k < KindSlots; k++) rewardByKind[k] = game.Level.RewardOf((ResourceType)k);
+        Array.Clear(waiting);
         foreach (var (kind, count) in game.Tray.ResourceCounts) waiting[Slot(kind)] = count;
         Unmatched = game.Tray.UnmatchedCount();
         Capacity = game.Tray.Slots.Count;
         Progress = game.Progress;
-        required = game.Level.RequiredProgress;
         Outcome = game.Outcome;
         TilesOnBoard = game.TilesOnBoard;
     }
 
+    public LevelSetup Level { get; }
     public TileCoverage Coverage { get; }
     public int Unmatched { get; private set; }
-    public int Capacity { get; }
+    public int Capacity { get; private set; }
     public float Progress { get; private set; }
     public GameOutcome Outcome { get; private set; }
     public int TilesOnBoard { get; private set; }
@@ -78,8 +84,8 @@ public sealed class SearchBoard
         var kind = kinds[tile];
         var slot = Slot(kind);
         Coverage.Remove(tile);
-        KeyLow ^= keyLow[tile];
-        KeyHigh ^= keyHigh[tile];
+        KeyLow ^= keys[tile].Low;
+        KeyHigh ^= keys[tile].High;
         TilesOnBoard--;
         if (waiting[slot] + 1 >= 3)
         {
@@ -105,8 +111,8 @@ public sealed class SearchBoard
     public void Undo(int tile, MoveUndo undo)
     {
         Coverage.Restore(tile);
-        KeyLow ^= keyLow[tile];
-        KeyHigh ^= keyHigh[tile];
+        KeyLow ^= keys[tile].Low;
+        KeyHigh ^= keys[tile].High;
         TilesOnBoard++;
         waiting[Slot(kinds[tile])] = undo.Waiting;
         Unmatched = undo.Unmatched;

@@ -68,12 +68,8 @@ public sealed class Solver
 
         public bool Run() => Explore(0);
 
-        public IReadOnlyList<int> Line()
-        {
-            var moves = line.ToArray();
-            Array.Reverse(moves);
-            return moves;
-        }
+        /// <summary>The winning line, first move first (the deepest move was pushed first).</summary>
+        public IReadOnlyList<int> Line() => line.ToArray();
 
         private bool Explore(int depth)
         {

@@ -21,6 +21,9 @@ public sealed class TileCoverage
 
     public int Count => onBoard.Length;
 
+    /// <summary>Tiles free right now.</summary>
+    public int FreeCount { get; private set; }
+
     /// <summary>Whether two boxes overlap on every axis; boxes that only touch overlap.</summary>
     public static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X
@@ -107,6 +110,19 @@ public sealed class TileCoverage
     {
         Array.Copy(initialCover, cover, cover.Length);
         Array.Fill(onBoard, true);
+        FreeCount = 0;
+        for (var i = 0; i < cover.Length; i++)
+        {
+            if (cover[i] == 0) FreeCount++;
+        }
+    }
+
+    /// <summary>Takes the same tiles off the board as <paramref name="other"/>, a coverage of the same layout.</summary>
+    public void CopyStateFrom(TileCoverage other)
+    {
+        Array.Copy(other.cover, cover, cover.Length);
+        Array.Copy(other.onBoard, onBoard, onBoard.Length);
+        FreeCount = other.FreeCount;
     }
 
     public bool IsOnBoard(int tile) => onBoard[tile];
@@ -123,7 +139,12 @@ public sealed class TileCoverage
     {
         if (!onBoard[tile]) return;
         onBoard[tile] = false;
-        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++) cover[covered[i]]--;
+        if (cover[tile] == 0) FreeCount--;
+        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++)
+        {
+            var under = covered[i];
+            if (--cover[under] == 0 && onBoard[under]) FreeCount++;
+        }
     }
 
     /// <summary>Puts a removed tile back (for searches that undo a move).</summary>
@@ -131,7 +152,12 @@ public sealed class TileCoverage
     {
         if (onBoard[tile]) return;
         onBoard[tile] = true;
-        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++) cover[covered[i]]++;
+        if (cover[tile] == 0) FreeCount++;
+        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++)
+        {
+            var under = covered[i];
+            if (cover[under]++ == 0 && onBoard[under]) FreeCount--;
+        }
     }
 
     /// <summary>Fills <paramref name="free"/> with the free tiles in the board's list order.</summary>

@@ -10,7 +10,6 @@ using Tile;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Input;
-using Tilestead.Engine.Physics;
 
 namespace Tilestead.Game.Tests.Analysis;
 
@@ -21,6 +20,8 @@ namespace Tilestead.Game.Tests.Analysis;
 /// </summary>
 public class ModelMatchesGameSceneTests : GameTestBase
 {
+    private const int FlightFrames = 40;
+
     public static TheoryData<int, int> Games() => new()
     {
         { 1, 11 }, { 1, 12 }, { 2, 21 }, { 5, 51 }, { 6, 61 }, { 7, 71 }, { 8, 81 }, { 10, 101 },
@@ -52,34 +53,35 @@ public class ModelMatchesGameSceneTests : GameTestBase
             AssertSame(model, board, tray, moves);
             // Every seventh move is a finish-match while the level has one left.
             var move = moves % 7 == 6 && model.FinishMatchLeft > 0 ? new ModelMove(ModelMoveKind.FinishMatch) : bot.Choose(model);
+            var taken = Record<TileClickedMessage>();
             if (move.Kind == ModelMoveKind.FinishMatch) MessageHub.Publish(new UseBoostMessage(BoostType.FinishMatch));
             else Tap(tiles[move.Tile]);
             Assert.True(move.ApplyTo(model));
             moves++;
             StepUntilAtRest(model, tray);
+            if (move.Kind == ModelMoveKind.Tap) Assert.Same(tiles[move.Tile], Assert.Single(taken).Tile);
         }
         AssertSame(model, board, tray, moves);
         var result = Assert.Single(results);
         Assert.Equal(model.Outcome == GameOutcome.Won, result.IsWin);
     }
 
-    /// <summary>Taps the tile once no tile still flying to the tray passes over it, as a player would.</summary>
     private void Tap(GameTile tile)
     {
-        var hits = new List<BoxCollider2D>();
-        var position = tile.Transform.Position;
-        for (var frame = 0; frame < 120 && InputHandler.TopmostTileAt(new Vector2(position.X, position.Y), hits) != tile; frame++) Runtime.Step(1f / 60);
-        var screen = Camera.Main!.WorldToScreenPoint(position);
+        var screen = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
         ((InputInjector)Runtime.InputSource).Tap(new Vector2(screen.X, screen.Y));
     }
 
-    /// <summary>Steps until flights and merges are over and the reward bar has counted what the model counted.</summary>
+    /// <summary>
+    /// Steps until flights and merges are over and the reward bar has counted what the model counted; at least as long
+    /// as a tile's hop into the tray, so no tile in flight passes over the next tap.
+    /// </summary>
     private void StepUntilAtRest(GameModel model, InventorySystem tray)
     {
         for (var frame = 0; frame < 600; frame++)
         {
             Runtime.Step(1f / 60);
-            if (frame < 2) continue;
+            if (frame < FlightFrames) continue;
             var settled = GameState.IsInputEnabled || GameState.IsGameOver;
             for (var i = 0; i < tray.InventorySlots.Count && settled; i++) settled = !tray.InventorySlots[i].Matched;
             if (settled && GameState.CurrentRewardProgress == model.Progress) return;

@@ -1,0 +1,18 @@
+namespace Tilestead.App;
+
+/// <summary>What the <c>analyze</c> subcommand was asked to do.</summary>
+public sealed record AnalyzeOptions
+{
+    public int? Level { get; init; }
+    public int Deals { get; init; } = 100;
+    public int Seed { get; init; } = 1;
+    public string? ContentPath { get; init; }
+    public string? CsvPath { get; init; }
+    public int Shard { get; init; } = 1;
+    public int Shards { get; init; } = 1;
+    public string? PlotPath { get; init; }
+    public IReadOnlyList<string> MergePaths { get; init; } = [];
+    public int Threads { get; init; } = 4;
+    public long SolverBudget { get; init; } = 20_000;
+    public bool ShowProgress { get; init; } = true;
+}
