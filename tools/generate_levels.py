@@ -55,7 +55,7 @@ BOOST_FINISH_MATCH, BOOST_SHUFFLE, BOOST_NEW_SLOT = 2, 3, 4
 # Each level: layers bottom to top, the random list, the reward, the boosters and the extras.
 LEVELS = [
     dict(
-        id=1, kinds=["Wood", "Achorn", "Leaf"], reward="Building1", building_name="Hunter's Lodge",
+        id=1, kinds=["Wood", "Achorn", "Leaf"], share=0.55, reward="Building1", building_name="Hunter's Lodge",
         boosters=dict(finish=1, shuffle=1), tutorial=(2, 1, 2),
         layers=[
             [".RRR.",
@@ -67,7 +67,7 @@ LEVELS = [
              ".WL."],
         ]),
     dict(
-        id=2, kinds=["Wood", "Achorn", "Leaf", "OrangeMushroom"], reward="Building2", building_name="Stone Workshop",
+        id=2, kinds=["Wood", "Achorn", "Leaf", "OrangeMushroom"], share=0.6, reward="Building2", building_name="Stone Workshop",
         boosters=dict(finish=1, shuffle=1), tutorial=(2, 2, 3),
         layers=[
             [".RRRR.",
@@ -81,7 +81,7 @@ LEVELS = [
              ".OOO."],
         ]),
     dict(
-        id=3, kinds=["Leaf", "OrangeMushroom", "RedMushroom", "Strawberries", "Blueberries"], reward="Chest",
+        id=3, kinds=["Leaf", "RedMushroom", "Strawberries", "Blueberries"], share=0.7, reward="Chest",
         chest=[("Coins", 100), ("Supplies", 5)],
         boosters=dict(finish=2, shuffle=1, finish_tutorial=True),
         layers=[
@@ -99,7 +99,7 @@ LEVELS = [
              ".BB."],
         ]),
     dict(
-        id=4, kinds=["Strawberries", "Blueberries", "Pinkberries", "Wood", "Fur"], reward="Chest",
+        id=4, kinds=["Strawberries", "Pinkberries", "Wood", "Fur"], share=0.8, reward="Chest",
         chest=[("Coins", 150), ("Gems", 5)],
         boosters=dict(finish=1, shuffle=2, shuffle_tutorial=True),
         layers=[
@@ -117,7 +117,7 @@ LEVELS = [
              ".FFF."],
         ]),
     dict(
-        id=5, kinds=["Fur", "StoneTool", "Horn", "Meat", "Wood", "Achorn"], reward="Building1",
+        id=5, kinds=["Fur", "StoneTool", "Horn", "Meat", "Wood"], share=0.5, reward="Building1",
         building_name="Hunter's Lodge",
         chest=[("Coins", 150)],
         boosters=dict(finish=2, shuffle=2),
@@ -146,7 +146,7 @@ LEVELS = [
              ".WW."],
         ]),
     dict(
-        id=6, kinds=["Meat", "Tablet", "Boots", "Leaf", "RedMushroom", "Pinkberries"], reward="Chest",
+        id=6, kinds=["Meat", "Tablet", "Boots", "Leaf", "RedMushroom"], share=0.6, reward="Chest",
         chest=[("Coins", 200), ("Gems", 10), ("Supplies", 10)],
         boosters=dict(finish=2, shuffle=2),
         layers=[
@@ -174,7 +174,7 @@ LEVELS = [
              "ELLE"],
         ]),
     dict(
-        id=7, kinds=["Boots", "Vase", "Wheel", "StoneTool", "Horn", "Strawberries", "OrangeMushroom"],
+        id=7, kinds=["Boots", "Vase", "Wheel", "Strawberries", "OrangeMushroom"], share=0.66,
         reward="Chest", chest=[("Coins", 250), ("TalvoPoints", 20)],
         boosters=dict(finish=2, shuffle=2),
         layers=[
@@ -208,39 +208,7 @@ LEVELS = [
              ".OO."],
         ]),
     dict(
-        id=8, kinds=["Wood", "Achorn", "Leaf", "Fur", "Meat", "Tablet", "Vase"], reward="Building2",
-        building_name="Stone Workshop", chest=[("Coins", 250)],
-        boosters=dict(finish=3, shuffle=2),
-        layers=[
-            ["RRRRRRRR",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             "RRR..RRR",
-             "RRR..RRR",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             "RRRRRRRR"],
-            [".RRRRR.",
-             "RR...RR",
-             "RR...RR",
-             "RR...RR",
-             "RR...RR",
-             "RR...RR",
-             ".RRRRR."],
-            ["RRRRRR",
-             "R....R",
-             "R.RR.R",
-             "R.RR.R",
-             "R....R",
-             "RRRRRR"],
-            ["VV...",
-             "V....",
-             ".WWW.",
-             "....X",
-             "...XX"],
-        ]),
-    dict(
-        id=9, kinds=["Blueberries", "Pinkberries", "Strawberries", "Horn", "Boots", "Wheel", "StoneTool", "RedMushroom"],
+        id=9, kinds=["Blueberries", "Pinkberries", "Horn", "Boots", "Wheel"], share=0.8,
         reward="Chest", chest=[("Coins", 300), ("Gems", 15), ("Supplies", 15)],
         boosters=dict(finish=3, shuffle=3),
         layers=[
@@ -275,43 +243,82 @@ LEVELS = [
              "...K",
              "..KK"],
         ]),
-    dict(
-        id=10, kinds=["Wood", "Fur", "Meat", "Tablet", "Vase", "Wheel", "OrangeMushroom", "Blueberries"],
-        reward="Chest", chest=[("Coins", 400), ("Gems", 20), ("TalvoPoints", 40)],
-        boosters=dict(finish=3, shuffle=3),
-        layers=[
-            [".RRRRRR.",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             "RRRRRRRR",
-             ".RRRRRR."],
-            [".RRRRR.",
-             "RRRRRRR",
-             "RR...RR",
-             "RR...RR",
-             "RR...RR",
-             "RRRRRRR",
-             ".RRRRR."],
-            ["RRRRRR",
-             "RRRRRR",
-             "RR..RR",
-             "RR..RR",
-             "RRRRRR",
-             "RRRRRR"],
-            [".RRR.",
-             "R...R",
-             ".....",
-             "R...R",
-             ".RRR."],
-            ["VVZZ",
-             "V..Z",
-             "X..E",
-             "XXEE"],
-        ]),
 ]
+
+
+def stacked(width, height, layers, cut):
+    """Layers one cell narrower and lower each, bottom first; cut(layer, x, y, w, h) leaves a cell empty."""
+    pictures = []
+    for i in range(layers):
+        w, h = width - i, height - i
+        rows = []
+        for row_from_top in range(h):
+            y = h - 1 - row_from_top
+            rows.append("".join("." if cut(i, x, y, w, h) else "R" for x in range(w)))
+        pictures.append(rows)
+    # Whole groups of three: empty cells of the top layer, from its centre out, until the count divides.
+    cells = sum(row.count("R") for picture in pictures for row in picture)
+    top = [list(row) for row in pictures[-1]]
+    h, w = len(top), len(top[0])
+    order = sorted(((x, y) for y in range(h) for x in range(w) if top[y][x] == "R"),
+                   key=lambda c: (abs(c[0] - (w - 1) / 2) + abs(c[1] - (h - 1) / 2), c[1], c[0]))
+    while cells % 3:
+        x, y = order.pop(0)
+        top[y][x] = "."
+        cells -= 1
+    pictures[-1] = ["".join(row) for row in top]
+    return pictures
+
+
+def corners(i, x, y, w, h):
+    return (x in (0, w - 1)) and (y in (0, h - 1))
+
+
+def ring(i, x, y, w, h):
+    return corners(i, x, y, w, h) or (i % 2 == 1 and 1 < x < w - 2 and 1 < y < h - 2)
+
+
+def diamond(i, x, y, w, h):
+    return abs(x - (w - 1) / 2) + abs(y - (h - 1) / 2) > (w + h) / 3.2
+
+
+def window(i, x, y, w, h):
+    return corners(i, x, y, w, h) or (i == 0 and x in (w // 2 - 1, w // 2) and y in (h // 2 - 1, h // 2))
+
+
+def stripes(i, x, y, w, h):
+    return corners(i, x, y, w, h) or (i % 2 == 0 and i > 0 and x == w // 2)
+
+
+SIX = [
+    ["Wood", "Achorn", "Leaf", "OrangeMushroom", "RedMushroom", "Strawberries"],
+    ["Blueberries", "Pinkberries", "Fur", "StoneTool", "Horn", "Meat"],
+    ["Tablet", "Boots", "Vase", "Wheel", "Wood", "Leaf"],
+]
+# Level 8 and levels 10 to 20, generated: board, the first five or six kinds of a set, and the share of the board's
+# groups the reward asks for. Picked from the analysis's measurements so that a casual player wins less often level by
+# level; the layouts differ enough in how many tiles they keep free that kinds and share alone do not set the order.
+GENERATED = [
+    (8, (8, 8, 5, corners), 5, 0.8, "Building2", "Stone Workshop", [("Coins", 250)]),
+    (10, (7, 8, 6, ring), 5, 0.8, "Chest", None, [("Coins", 400), ("Gems", 20), ("TalvoPoints", 40)]),
+    (11, (7, 8, 6, window), 5, 0.8, "Chest", None, [("Coins", 400), ("Gems", 20)]),
+    (12, (8, 8, 4, diamond), 6, 0.25, "Building1", "Hunter's Lodge", [("Coins", 450)]),
+    (13, (7, 8, 6, diamond), 5, 0.8, "Chest", None, [("Coins", 450), ("Gems", 25)]),
+    (14, (8, 8, 4, window), 6, 0.35, "Building2", "Stone Workshop", [("Coins", 500)]),
+    (15, (8, 9, 5, corners), 6, 0.3, "Chest", None, [("Coins", 500), ("Gems", 30)]),
+    (16, (8, 8, 5, window), 6, 0.35, "Building1", "Hunter's Lodge", [("Coins", 550)]),
+    (17, (8, 9, 5, corners), 6, 0.35, "Chest", None, [("Coins", 550), ("Gems", 35)]),
+    (18, (8, 9, 5, window), 6, 0.33, "Building2", "Stone Workshop", [("Coins", 600)]),
+    (19, (8, 9, 5, stripes), 6, 0.35, "Chest", None, [("Coins", 600), ("Gems", 40)]),
+    (20, (8, 9, 5, window), 6, 0.4, "Chest", None, [("Coins", 700), ("Gems", 50), ("TalvoPoints", 60)]),
+]
+for n, (level_id, (width, height, layers, cut), kinds, share, reward, building, chest) in enumerate(GENERATED):
+    extra = dict(building_name=building) if building else {}
+    LEVELS.append(dict(
+        id=level_id, kinds=SIX[n % len(SIX)][:kinds], share=share, reward=reward, chest=chest,
+        boosters=dict(finish=3, shuffle=3) if level_id >= 10 else dict(finish=3, shuffle=2),
+        layers=stacked(width, height, layers, cut), **extra))
+LEVELS.sort(key=lambda level: level["id"])
 
 
 def vec2(x, y):
@@ -401,9 +408,9 @@ def build_level(level):
             sys.exit(f"level {level['id']}: {count} tiles of {kind}, not whole groups")
     tile_count = sum(totals.values())
     full_progress = sum(count // 3 * reward_amount(kind) for kind, count in totals.items())
-    # Later levels ask for a larger share of the board before the reward is complete.
-    share = 0.6 + (level["id"] - 1) * 0.015
-    required = round5(full_progress * share)
+    # The share of the board's groups the reward asks for: with the number of kinds, what sets a level's difficulty
+    # (tuned with the analysis: dotnet run --project src/App -- analyze --all --deals 1000).
+    required = round5(full_progress * level["share"])
 
     if level["reward"] == "Chest":
         rewards = [{"rewardType": REWARD_TYPES[t], "amount": a} for t, a in level["chest"]]
