@@ -108,13 +108,13 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     {
         using var content = new ContentWithLosingLevel();
 
-        // Past the tutorial and level 10: the losing level 11 is next, then level 1 and on.
-        var run = AutoplayRun.PlayCampaign("""{"tutorialDone":true,"highestLevelPassed":10}""", seed: 1, frames: 6000);
+        // Past the tutorial and level 20: the losing level 21 is next, then level 1 and on.
+        var run = AutoplayRun.PlayCampaign("""{"tutorialDone":true,"highestLevelPassed":20}""", seed: 1, frames: 6000);
 
         Assert.Equal(0, run.ExitCode);
         var sessions = run.HostLog.Select(DescribeWithStage).ToList();
         Assert.Equal(
-            ["Tracking minigame-started 11", "Tracking minigame-result defeat", "Tracking minigame-started 11", "Tracking minigame-result defeat", "Tracking minigame-result skip",
+            ["Tracking minigame-started 21", "Tracking minigame-result defeat", "Tracking minigame-started 21", "Tracking minigame-result defeat", "Tracking minigame-result skip",
              "Tracking minigame-started 1", "Tracking minigame-result win", "MiniGameFinish",
              "Tracking minigame-started 2", "Tracking minigame-result win", "MiniGameFinish",
              "Tracking minigame-started 3", "Tracking minigame-result win", "MiniGameFinish"],

@@ -9,7 +9,7 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class ContentWithLosingLevel : IDisposable
 {
-    public const int LevelId = 99;
+    public const int LevelId = 21;
 
     private readonly string previousRoot;
     private readonly string root;
