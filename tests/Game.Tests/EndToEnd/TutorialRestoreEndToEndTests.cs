@@ -22,7 +22,7 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
     public void A_run_killed_after_a_restore_point_resumes_there_when_started_again()
     {
         var firstLog = Path.Combine(folder, "host-1.jsonl");
-        var exitCode = RunUntilLine(Arguments(firstLog), "TUTORIAL - Current step: 4 ChooseFirstLevel");
+        var exitCode = RunUntilLine(Arguments(firstLog), "TUTORIAL - Current step: 5 ChooseFirstLevel");
 
         Assert.Equal(128 + 9, exitCode);
         Assert.Contains("\"RestorePoint\":\"BeforeFirstLevel\"", File.ReadAllText(Prefs));
@@ -33,10 +33,10 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
 
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Error}");
         // The steps before the restore point are walked in restore mode: logged, but neither shown nor tracked.
-        Assert.Contains("TUTORIAL - Current step: 2 Welcome", second.Output);
+        Assert.Contains("TUTORIAL - Current step: 3 Welcome", second.Output);
         Assert.Single(second.Output.Split('\n'), l => l.Contains("autoplay: tapping the speech bubble", StringComparison.Ordinal));
         var hostLines = File.ReadAllLines(secondLog);
-        Assert.Equal(Enumerable.Range(4, 7), TrackingLog.TechnicalSteps(hostLines));
+        Assert.Equal(Enumerable.Range(5, 7), TrackingLog.TechnicalSteps(hostLines));
         Assert.Contains(hostLines, line => line.Contains("\"eventName\\\":\\\"minigame-result\\\"", StringComparison.Ordinal));
         Assert.Equal("{\"type\":\"CloseUnity\"}", hostLines[^1]);
     }
