@@ -23,13 +23,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
     }
 
+    public const string ReadyMessage = "Audio device ready.";
+
     public bool IsAvailable => !disposed;
 
     /// <summary>Opens the audio device; null (with a warning) when there is none, for the caller to play silently.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
         Rl.InitAudioDevice();
-        if (Rl.IsAudioDeviceReady()) return new RaylibAudioDevice();
+        if (Rl.IsAudioDeviceReady())
+        {
+            Log.Info(ReadyMessage);
+            return new RaylibAudioDevice();
+        }
         Log.Warning("No audio device could be opened; sound is off.");
         return null;
     }

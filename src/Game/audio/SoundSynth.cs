@@ -197,9 +197,20 @@ public static class SoundSynth
             AddPluck(buffer, i * 0.5f, Note(tune[i]), 0.3f, seed: (uint)(101 + i));
         }
 
+        // The long low pads leave the sum a little off the middle line; a loop has no silent ends to hide it in.
+        RemoveOffset(buffer);
         RotateToRisingZeroCrossing(buffer);
         Normalize(buffer, MusicPeak);
         return buffer;
+    }
+
+    /// <summary>Moves the signal so that its mean is zero (a constant shift keeps a loop's seam as it is).</summary>
+    private static void RemoveOffset(float[] buffer)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < buffer.Length; i++) sum += buffer[i];
+        var mean = (float)(sum / Math.Max(1, buffer.Length));
+        for (var i = 0; i < buffer.Length; i++) buffer[i] -= mean;
     }
 
     private static float[] Allocate(float seconds) => new float[SampleCount(seconds)];

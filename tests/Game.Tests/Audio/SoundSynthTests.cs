@@ -94,4 +94,44 @@ public class SoundSynthTests
         Assert.NotEqual(variants[0].Samples, variants[1].Samples);
         Assert.NotEqual(variants[0].Samples, variants[2].Samples);
     }
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void Clip_written_as_a_wav_file_reads_back_as_a_clean_sound(string name)
+    {
+        var clip = ClipNamed(name);
+        var file = Path.Combine(Path.GetTempPath(), $"tilestead-{name}-{Guid.NewGuid():N}.wav");
+        byte[] bytes;
+        try
+        {
+            File.WriteAllBytes(file, clip.ToWavBytes());
+            bytes = File.ReadAllBytes(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        // A plain 16-bit PCM mono file at the synthesiser's rate, that any player opens.
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+        Assert.Equal((1, 1, SoundSynth.SampleRate, 16),
+            (BitConverter.ToInt16(bytes, 20), BitConverter.ToInt16(bytes, 22), BitConverter.ToInt32(bytes, 24), BitConverter.ToInt16(bytes, 34)));
+        var read = AudioClip.FromWavBytes(name, bytes)!;
+        Assert.Equal(clip.Length, read.Length, 4);
+
+        double sum = 0, energy = 0;
+        var peak = 0;
+        foreach (var sample in read.Samples)
+        {
+            sum += sample;
+            energy += (double)sample * sample;
+            peak = Math.Max(peak, Math.Abs((int)sample));
+        }
+        var count = read.Samples.Length;
+        Assert.True(peak < short.MaxValue * 0.95, $"{name} comes close to clipping (peak {peak})");
+        Assert.True(Math.Sqrt(energy / count) > short.MaxValue * 0.01, $"{name} is nearly silent");
+        // No offset from the middle line: the mean is a small fraction of the level.
+        Assert.True(Math.Abs(sum / count) < short.MaxValue * 0.005, $"{name} has a DC offset ({sum / count:F1})");
+    }
 }
