@@ -9,9 +9,9 @@ using Ui;
 namespace Game.Scenes;
 
 /// <summary>
-/// The city's head-up display: three counters along the top (happiness, people, coins), the temperature bar under
-/// them with its four ice milestones, and, on a canvas of its own under the display, the frost creeping in from the
-/// screen's edges, one layer of it thawing with every milestone.
+/// The city's head-up display: three counters along the top (happiness, people, coins), the close button beside them,
+/// the temperature bar under them with its four ice milestones, and, on a canvas of its own under the display, the
+/// frost creeping in from the screen's edges, one layer of it thawing with every milestone.
 /// </summary>
 public static class CityHud
 {
@@ -22,7 +22,7 @@ public static class CityHud
     public const string FrostLayerPrefix = "Frost_";
     public const float FrostLayerAlpha = 0.5f;
 
-    public static readonly Vector2 CounterSize = new(300, 96);
+    public static readonly Vector2 CounterSize = new(270, 92);
     public static readonly Vector2 BarFrameSize = new(600, 58);
     public static readonly Vector2 BarFramePosition = new(-20, 0);
 
@@ -30,7 +30,9 @@ public static class CityHud
     public static readonly Color Rise = new(0.62f, 1f, 0.5f);
     public static readonly Color Fall = new(1f, 0.5f, 0.45f);
 
-    public sealed record Parts(SceneObject Root, HudElement Happiness, HudElement Population, HudElement Coins, CityProgressBar ProgressBar, SceneObject FrostVignette);
+    public sealed record Parts(
+        SceneObject Root, HudElement Happiness, HudElement Population, HudElement Coins, CityProgressBar ProgressBar, SceneObject FrostVignette,
+        SceneHudParts Close);
 
     /// <summary>The counters' starting values: a cold camp of four, not yet happy.</summary>
     public const int StartHappiness = 60;
@@ -56,11 +58,13 @@ public static class CityHud
         shadeImage.Color = new Color(0.12f, 0.16f, 0.26f, 0.35f);
         shadeImage.RaycastTarget = false;
 
-        var happiness = Counter(top.Transform, "Happiness", "happiness", new Vector2(-350, 80), StartHappiness, happy: true);
-        var population = Counter(top.Transform, "Population", "population", new Vector2(0, 80), StartPopulation, happy: false);
-        var coins = Counter(top.Transform, "Coins", "coins", new Vector2(350, 80), StartCoins, happy: false);
+        var happiness = Counter(top.Transform, "Happiness", "happiness", new Vector2(-375, 80), StartHappiness, happy: true);
+        var population = Counter(top.Transform, "Population", "population", new Vector2(-75, 80), StartPopulation, happy: false);
+        var coins = Counter(top.Transform, "Coins", "coins", new Vector2(225, 80), StartCoins, happy: false);
         var bar = BuildProgressBar(top.Transform, vignetteAnimation);
-        return new Parts(root, happiness, population, coins, bar, vignette);
+        // The close button and its quit confirmation are the ones every scene shows, in the top right corner.
+        var close = SceneHud.Build(canvasObject.Transform);
+        return new Parts(root, happiness, population, coins, bar, vignette, close);
     }
 
     private static HudElement Counter(Transform parent, string name, string icon, Vector2 position, int value, bool happy)
@@ -131,7 +135,7 @@ public static class CityHud
         for (var n = 1; n <= CityLayout.MeltStages; n++)
         {
             var x = -BarFrameSize.X * 0.5f + 9 + (BarFrameSize.X - 18) * CityLayout.LevelValues[n];
-            var milestone = UiObject.Create("Milestone_" + n, milestonesObject.Transform, new Vector2(n == CityLayout.MeltStages ? x - 30 : x, 4), new Vector2(84, 84));
+            var milestone = UiObject.Create("Milestone_" + n, milestonesObject.Transform, new Vector2(x, 4), new Vector2(84, 84));
             var component = milestone.AddComponent<CityProgressMilestone>();
             component.empty = Picture(milestone.Transform, "Empty", "ice", 84);
             component.full = Picture(milestone.Transform, "Full", "sun", 76);
