@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Client;
+using Game.Scenes;
+using Tilestead.Engine.Storage;
+using Tilestead.Engine.UI;
+using Tutorial.Steps;
+using Ui;
+using Util;
+
+namespace Tilestead.Game.Tests.Utilities;
+
+/// <summary>Every label of the shipped scenes and every bubble of the shipped script has its text in both tables.</summary>
+public class ShippedTextsTests : GameTestBase
+{
+    private static Dictionary<string, string> Table(string locale) =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(Resources.LoadText("Loca/" + locale)!)!;
+
+    [Fact]
+    public void Every_label_and_bubble_text_is_in_the_english_and_the_german_table()
+    {
+        StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":1,"locale":"de_DE"}""");
+        GameScenes.Register(Runtime.Scenes);
+        var keys = new List<string>();
+        foreach (var name in new[] { SceneNames.Startup, SceneNames.Game, SceneNames.City })
+        {
+            // Before their first frame the labels still hold their authored English texts.
+            var scene = Runtime.Scenes.Load(name);
+            foreach (var root in scene.GetRootObjects())
+            {
+                foreach (var label in root.GetComponentsInChildren<LocalizedText>(includeInactive: true))
+                    keys.Add(LocaService.LabelKeyPrefix + label.GetComponent<Text>()!.Value);
+                foreach (var bubble in root.GetComponentsInChildren<SpeechBubbleStep>(includeInactive: true))
+                    keys.AddRange(bubble.texts.Select(t => LocaService.LabelKeyPrefix + t));
+            }
+        }
+        Assert.Contains("VFTUE|Tap a free tile!", keys);
+        Assert.Contains(keys, k => k.StartsWith("VFTUE|Welcome to Tilestead!", StringComparison.Ordinal));
+
+        foreach (var locale in new[] { "en_US", "de_DE" })
+        {
+            var table = Table(locale);
+            var missing = keys.Where(k => !table.ContainsKey(k)).Distinct().ToList();
+            Assert.True(missing.Count == 0, $"{locale} lacks: {string.Join(" | ", missing)}");
+        }
+    }
+
+    [Fact]
+    public void The_game_scene_speaks_german_for_a_german_record()
+    {
+        StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":1,"locale":"de_DE"}""");
+        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        Runtime.Scenes.Load(SceneNames.Game);
+        StepFrames(2);
+
+        var texts = Runtime.Scenes.GetScene(SceneNames.Game)!.GetRootObjects()
+            .SelectMany(r => r.GetComponentsInChildren<Text>()).Select(t => t.Value).ToList();
+        Assert.Contains("Tippe auf ein freies Plättchen!", texts);
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith("No localization found", StringComparison.Ordinal));
+    }
+}
