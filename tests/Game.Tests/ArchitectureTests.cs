@@ -38,4 +38,37 @@ public class ArchitectureTests
         Type[] handled = [typeof(Tilestead.Engine.Drawing.Texture), typeof(Tilestead.Engine.Drawing.Font), typeof(Tilestead.Engine.Drawing.Shader), typeof(Tilestead.Engine.Audio.AudioClip)];
         Assert.All(handled, type => Assert.Null(type.GetProperty("Native", BindingFlags.Public | BindingFlags.Instance)));
     }
+
+    [Fact]
+    public void Drawing_knows_nothing_of_the_UI_which_draws_through_it()
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var uiTypesSeen = new List<string>();
+        foreach (var type in typeof(Tilestead.Engine.Drawing.Sprite).Assembly.GetTypes().Where(t => t.Namespace == "Tilestead.Engine.Drawing"))
+        {
+            var used = new List<Type?> { type.BaseType };
+            used.AddRange(type.GetInterfaces());
+            used.AddRange(type.GetFields(all).Select(f => f.FieldType));
+            used.AddRange(type.GetProperties(all).Select(p => p.PropertyType));
+            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (method is MethodInfo info) used.Add(info.ReturnType);
+                used.AddRange(method.GetParameters().Select(p => p.ParameterType));
+            }
+            uiTypesSeen.AddRange(used.SelectMany(Unwrap).Where(u => u.Namespace == "Tilestead.Engine.UI").Select(u => $"{type.Name} uses {u.Name}"));
+        }
+        Assert.Empty(uiTypesSeen);
+    }
+
+    /// <summary>A type with the element and argument types it is made of (arrays, nullable, generic lists).</summary>
+    private static IEnumerable<Type> Unwrap(Type? type)
+    {
+        if (type is null) yield break;
+        yield return type;
+        if (type.HasElementType)
+            foreach (var inner in Unwrap(type.GetElementType())) yield return inner;
+        if (type.IsGenericType)
+            foreach (var argument in type.GetGenericArguments())
+                foreach (var inner in Unwrap(argument)) yield return inner;
+    }
 }
