@@ -190,12 +190,16 @@ public sealed partial class GameBoardManager : Component
             }
         }
         coverage.Compute(boxes.AsSpan(0, count), covered);
+        var topLayer = int.MinValue;
+        foreach (var (layerId, tiles) in tilesByGridLayer)
+            if (tiles.Count > 0) topLayer = Math.Max(topLayer, layerId);
         n = 0;
-        foreach (var (_, tiles) in tilesByGridLayer)
+        foreach (var (layerId, tiles) in tilesByGridLayer)
         {
             for (var i = 0; i < tiles.Count; i++)
             {
                 var tile = tiles[i];
+                tile.LayersBelowTop = topLayer - layerId;
                 var free = !covered[n++];
                 tile.SetTileState(free);
                 if (free) interactableTiles.Add(tile);

@@ -25,6 +25,8 @@ public sealed class GameTile : Component
     /// <summary>Drawing order of a tile while it flies, above the whole board.</summary>
     public const int FlyingIconSortOrder = 5000;
 
+
+
     private static readonly Color coveredIconColor = new(1f, 1f, 1f, 0.5f);
 
     private static int nextTileId = 1;
@@ -50,6 +52,9 @@ public sealed class GameTile : Component
     /// <summary>Tint of the background of a covered tile, so covered tiles read darker than free ones at a glance.</summary>
     public Color coveredBackgroundColor = Color.White;
 
+    /// <summary>How much darker a covered tile is for each further layer it lies below the top one, so stacks read as layers.</summary>
+    public float depthShadePerLayer;
+
     private int flightsInProgress;
     private int orderBeforeFlight;
 
@@ -63,6 +68,9 @@ public sealed class GameTile : Component
     public int GridOrder { get; set; }
 
     public Vector3Int TilePositionInGrid { get; private set; }
+
+    /// <summary>How many layers of the board lie above this tile's; the board sets it before it sets the tile's state.</summary>
+    public int LayersBelowTop { get; set; }
 
     /// <summary>True from the start of a flight to its landing; taps go through a flying tile.</summary>
     public bool IsFlying => flightsInProgress > 0;
@@ -88,9 +96,16 @@ public sealed class GameTile : Component
         if (bgSpriteRenderer is not null)
         {
             bgSpriteRenderer.Sprite = active ? tileEnabledSprite : tileDisabledSprite;
-            bgSpriteRenderer.Color = active ? Color.White : coveredBackgroundColor;
+            bgSpriteRenderer.Color = active ? Color.White : DepthShaded(coveredBackgroundColor);
         }
-        if (resourceSpriteRenderer is not null) resourceSpriteRenderer.Color = active ? Color.White : coveredIconColor;
+        if (resourceSpriteRenderer is not null) resourceSpriteRenderer.Color = active ? Color.White : DepthShaded(coveredIconColor);
+    }
+
+    private Color DepthShaded(Color color)
+    {
+        var below = Math.Max(0, LayersBelowTop - 1);
+        var light = Math.Clamp(1f - depthShadePerLayer * below, 0.35f, 1f);
+        return new Color(color.R * light, color.G * light, color.B * light, color.A);
     }
 
     public void SetSortingLayerOrder(int value)

@@ -37,6 +37,24 @@ public class TileViewTests : GameTestBase
     }
 
     [Fact]
+    public void Covered_tiles_darken_layer_by_layer_under_the_top_and_a_free_tile_stays_white()
+    {
+        float Shade(int layersBelowTop, bool free)
+        {
+            tile.LayersBelowTop = layersBelowTop;
+            tile.SetTileState(free);
+            return tile.BgSpriteRenderer!.Color.R;
+        }
+
+        Assert.Equal(1f, Shade(4, free: true));
+        var justBelow = Shade(1, free: false);
+        Assert.Equal(justBelow, Shade(0, free: false));
+        Assert.True(Shade(2, free: false) < justBelow);
+        Assert.True(Shade(4, free: false) < Shade(2, free: false));
+        Assert.True(Shade(4, free: false) > 0.3f, "the deepest layer still shows its tiles");
+    }
+
+    [Fact]
     public void A_flying_tile_is_drawn_at_5000_and_gets_its_board_order_back_when_it_lands()
     {
         var landed = new List<GameTile>();

@@ -35,6 +35,9 @@ public static class TileTemplate
     /// <summary>Covered tiles read darker at a glance; with the covered picture and the half-transparent icon.</summary>
     private static readonly Color coveredBackground = new(0.78f, 0.76f, 0.74f);
 
+    /// <summary>Each layer further down a covered tile darkens by this much, so a deep board reads as stacked layers.</summary>
+    public const float DepthShadePerLayer = 0.12f;
+
     /// <summary>A taken tile hops into the tray quickly, so fast players never wait on it, and sits a little smaller there.</summary>
     private const float FlightSeconds = 0.5f;
     private const float FlightDelaySeconds = 0.05f;
@@ -101,6 +104,7 @@ public static class TileTemplate
             tile.tileEnabledSprite = enabledSprite;
             tile.tileDisabledSprite = disabledSprite;
             tile.coveredBackgroundColor = coveredBackground;
+            tile.depthShadePerLayer = DepthShadePerLayer;
             tile.flyingIconDuration = FlightSeconds;
             tile.flyingIconDelay = FlightDelaySeconds;
             return root;
