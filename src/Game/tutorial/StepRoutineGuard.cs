@@ -55,6 +55,6 @@ internal static class StepRoutineGuard
         }
     }
 
-    private static void LogFailure(string stepName, Exception e) =>
+    public static void LogFailure(string stepName, Exception e) =>
         Log.Error($"TUTORIAL - Step '{stepName}' failed and is left out: {e.Message}");
 }

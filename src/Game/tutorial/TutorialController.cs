@@ -160,7 +160,7 @@ public sealed class TutorialController : Component
         }
         catch (Exception e)
         {
-            Log.Error($"TUTORIAL - Step '{step.Name}' failed and is left out: {e.Message}");
+            StepRoutineGuard.LogFailure(step.Name, e);
             yield break;
         }
         yield return StepRoutineGuard.Run(routine, step.Name);
