@@ -1,3 +1,4 @@
+using City;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Input;
@@ -54,6 +55,7 @@ public sealed class TutorialAutoplay : FrameSystem
         SpeechBubbleStep bubble => bubble.IsWaitingForClick,
         WaitForClickStep click => click.IsWaiting,
         WaitForAnyInputStep any => any.IsWaiting,
+        WaitForBuildingPositionStep drag => drag.IsWaiting,
         _ => false,
     };
 
@@ -83,8 +85,31 @@ public sealed class TutorialAutoplay : FrameSystem
             case WaitForAnyInputStep:
                 injector.Key(Key.Space);
                 return true;
+            case WaitForBuildingPositionStep drag:
+                return DragBuilding(injector, drag);
             default:
                 return false;
         }
     }
+
+    /// <summary>
+    /// Drags the building from where it stands to the world point of its target cells, along the line the tutorial
+    /// hand shows, in small moves as a finger would.
+    /// </summary>
+    private static bool DragBuilding(InputInjector injector, WaitForBuildingPositionStep drag)
+    {
+        if (Camera.Main is not { } camera || BaseTutorialStep.GridView is not { } grid) return false;
+        if (drag.Building is not { IsAlive: true } building) return false;
+        var size = building.BuildingSize;
+        var target = grid.GridToWorld(drag.targetPos.x + size.x / 2, drag.targetPos.y + size.y / 2);
+        var from = ScreenPoints.OfWorld(camera, building.Transform.Position);
+        var to = ScreenPoints.OfWorld(camera, target);
+        Log.Info($"autoplay: dragging {building.Name} to cell ({drag.targetPos.x}, {drag.targetPos.y})");
+        injector.Drag(from, to, DragMoveFrames);
+        injector.Idle(2);
+        return true;
+    }
+
+    /// <summary>Frames a building drag takes from press to release.</summary>
+    public const int DragMoveFrames = 30;
 }

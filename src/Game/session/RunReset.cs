@@ -42,6 +42,7 @@ public static class RunReset
         (typeof(SpeechBubbleStep), SpeechBubbleStep.ForgetBubble),
         (typeof(SetInputBlockerActiveStep), SetInputBlockerActiveStep.ForgetBlocker),
         (typeof(Building), Building.ResetForRun),
+        (typeof(MeltSnowStep), MeltSnowStep.ForgetProgressBar),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

@@ -72,6 +72,10 @@ public abstract class BaseTutorialStep : Component
             ? grid.GridToWorld(cell)
             : throw new InvalidOperationException($"grid cell ({cell.x}, {cell.y}) given, but no city grid is loaded; name an element instead");
 
+    /// <summary>The component of type <typeparamref name="T"/> on the element under <paramref name="key"/>.</summary>
+    protected static T ElementComponent<T>(string key) where T : Component =>
+        Element(key).GetComponent<T>() ?? throw new InvalidOperationException($"tutorial element '{key}' has no {typeof(T).Name}");
+
     protected static RectTransform? ParentRect(Transform t) => t.Parent as RectTransform;
 
     internal static void ResetForRun()
