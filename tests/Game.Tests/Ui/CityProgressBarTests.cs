@@ -1,5 +1,7 @@
 using System.Globalization;
+using City;
 using Game.Scenes;
+using MiniGame.Config;
 using Tilestead.Game.Tests.City;
 using Tilestead.Engine.Core;
 using Ui;
@@ -19,9 +21,20 @@ public sealed class CityProgressBarTests : GameTestBase
 
     public static TheoryData<int> Steps() => [0, 1, 2, 3, 4];
 
+    private static CityProgressConfig Progress => ConfigLoader.Load<CityProgressConfig>(CityLayout.ProgressConfigPath)!;
+
+    [Fact]
+    public void The_thaw_content_has_a_temperature_and_a_rising_bar_value_for_the_frozen_start_and_every_melt_stage()
+    {
+        Assert.Equal(CityLayout.MeltStages + 1, Progress.temperatures.Count);
+        Assert.Equal(CityLayout.MeltStages + 1, Progress.levelValues.Count);
+        Assert.Equal(Progress.levelValues.Order(), Progress.levelValues);
+        Assert.Equal(Progress.temperatures.Order(), Progress.temperatures);
+    }
+
     private void AssertShowsStep(int step)
     {
-        Assert.Equal(CityLayout.LevelValues[step], bar.progressSlider!.Value, 4);
+        Assert.Equal(Progress.levelValues[step], bar.progressSlider!.Value, 4);
         AssertThawedBelow(step);
     }
 
@@ -49,8 +62,8 @@ public sealed class CityProgressBarTests : GameTestBase
         StepSeconds(0.5f);
         Assert.True(bar.IsAnimating);
         var halfWay = int.Parse(bar.temperatureText!.Value, CultureInfo.InvariantCulture);
-        var from = CityLayout.Temperatures[Math.Max(step - 1, 0)];
-        var to = CityLayout.Temperatures[step];
+        var from = Progress.temperatures[Math.Max(step - 1, 0)];
+        var to = Progress.temperatures[step];
         Assert.InRange(halfWay, Math.Min(from, to), Math.Max(from, to));
 
         StepSeconds(0.6f);
@@ -66,7 +79,7 @@ public sealed class CityProgressBarTests : GameTestBase
     public void Each_step_restored_shows_the_same_bar_at_once(int step)
     {
         bar.UpdateProgress(step, isRestore: true);
-        Assert.Equal(CityProgressBar.FormatExact(CityLayout.Temperatures[step]), bar.temperatureText!.Value);
+        Assert.Equal(CityProgressBar.FormatExact(Progress.temperatures[step]), bar.temperatureText!.Value);
         AssertShowsStep(step);
     }
 
@@ -77,10 +90,10 @@ public sealed class CityProgressBarTests : GameTestBase
         bar.UpdateMilestones(3, isRestore: false);
         StepSeconds(2f);
         AssertThawedBelow(3);
-        Assert.Equal(CityLayout.LevelValues[1], bar.progressSlider!.Value, 4);
+        Assert.Equal(Progress.levelValues[1], bar.progressSlider!.Value, 4);
 
         var text = bar.temperatureText!.Value;
-        bar.UpdateProgress(CityLayout.Temperatures.Length, isRestore: false);
+        bar.UpdateProgress(Progress.temperatures.Count, isRestore: false);
         bar.UpdateProgress(-1, isRestore: true);
         StepSeconds(1.2f);
         Assert.Equal(text, bar.temperatureText.Value);

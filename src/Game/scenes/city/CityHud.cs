@@ -39,8 +39,9 @@ public static class CityHud
     public const int StartPopulation = 4;
     public const int StartCoins = 120;
 
-    public static Parts Build()
+    public static Parts Build(CityProgressConfig? progress)
     {
+        progress ??= new CityProgressConfig();
         var vignette = BuildVignette(out var vignetteAnimation);
 
         var canvasObject = UiObject.Create("CityHudCanvas");
@@ -61,7 +62,7 @@ public static class CityHud
         var happiness = Counter(top.Transform, "Happiness", "happiness", new Vector2(-375, 80), StartHappiness, happy: true);
         var population = Counter(top.Transform, "Population", "population", new Vector2(-75, 80), StartPopulation, happy: false);
         var coins = Counter(top.Transform, "Coins", "coins", new Vector2(225, 80), StartCoins, happy: false);
-        var bar = BuildProgressBar(top.Transform, vignetteAnimation);
+        var bar = BuildProgressBar(top.Transform, vignetteAnimation, progress);
         // The close button and its quit confirmation are the ones every scene shows, in the top right corner.
         var close = SceneHud.Build(canvasObject.Transform);
         return new Parts(root, happiness, population, coins, bar, vignette, close);
@@ -97,7 +98,7 @@ public static class CityHud
         return element;
     }
 
-    private static CityProgressBar BuildProgressBar(Transform parent, ClipAnimation vignetteAnimation)
+    private static CityProgressBar BuildProgressBar(Transform parent, ClipAnimation vignetteAnimation, CityProgressConfig progress)
     {
         var holder = UiObject.Create("TemperatureBar", parent, new Vector2(0, -55), new Vector2(1000, 130));
         var frame = ResultWidgets.SlicedPicture("Frame", holder.Transform, "bar_frame", BarFramePosition, BarFrameSize);
@@ -114,7 +115,7 @@ public static class CityHud
         slider.UseColorTint = false;
         slider.MinValue = 0;
         slider.MaxValue = 1;
-        slider.Value = CityLayout.LevelValues[0];
+        slider.Value = progress.levelValues.Count > 0 ? progress.levelValues[0] : 0f;
 
         var thermometer = UiObject.Create("Thermometer", holder.Transform, new Vector2(-BarFrameSize.X * 0.5f - 70, 4), new Vector2(124, 124));
         var thermometerImage = thermometer.AddComponent<Image>();
@@ -125,7 +126,7 @@ public static class CityHud
         var badge = ResultWidgets.SlicedPicture("TemperatureBadge", holder.Transform, "bar_frame", new Vector2(BarFrameSize.X * 0.5f + 110, 0), new Vector2(180, 78));
         var temperature = ResultWidgets.Label("Temperature", badge.Transform, "", new Vector2(-18, 2), new Vector2(110, 70), 46, CounterText, bold: true);
         temperature.Alignment = TextAnchor.MiddleRight;
-        temperature.Value = CityProgressBar.FormatWhole(CityLayout.Temperatures[0]);
+        temperature.Value = progress.temperatures.Count > 0 ? CityProgressBar.FormatWhole(progress.temperatures[0]) : "";
         var unit = ResultWidgets.Label("Unit", badge.Transform, "", new Vector2(62, 2), new Vector2(56, 70), 40, new Color(1f, 0.85f, 0.6f), bold: true);
         unit.Value = "°C";
 
@@ -134,7 +135,9 @@ public static class CityHud
         var bar = holder.AddComponent<CityProgressBar>();
         for (var n = 1; n <= CityLayout.MeltStages; n++)
         {
-            var x = -BarFrameSize.X * 0.5f + 9 + (BarFrameSize.X - 18) * CityLayout.LevelValues[n];
+            // A milestone sits where its step fills the bar (evenly spread when the step has no value).
+            var value = n < progress.levelValues.Count ? progress.levelValues[n] : n / (float)CityLayout.MeltStages;
+            var x = -BarFrameSize.X * 0.5f + 9 + (BarFrameSize.X - 18) * value;
             var milestone = UiObject.Create("Milestone_" + n, milestonesObject.Transform, new Vector2(x, 4), new Vector2(84, 84));
             var component = milestone.AddComponent<CityProgressMilestone>();
             component.empty = Picture(milestone.Transform, "Empty", "ice", 84);
@@ -156,8 +159,8 @@ public static class CityHud
                 .Active(FrostLayerPrefix + n, (0f, true), (1.4f, false)));
         }
         bar.progressSlider = slider;
-        bar.levelValues = [.. CityLayout.LevelValues];
-        bar.temperatures = [.. CityLayout.Temperatures];
+        bar.levelValues = [.. progress.levelValues];
+        bar.temperatures = [.. progress.temperatures];
         bar.temperatureText = temperature;
         bar.iceMeltAnimation = meltAnimation;
         bar.iceVignetteAnimation = vignetteAnimation;

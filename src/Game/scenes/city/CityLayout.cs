@@ -6,7 +6,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The city's numbers: the grid, where the camp and its objects stand, where the camera starts and looks, the reward
-/// building's way from its start to its plot, and the thaw (temperatures and bar values per progress step). World units;
+/// building's way from its start to its plot, and the rings of the thaw. The thaw's temperatures and bar values per
+/// progress step are content (<see cref="ProgressConfigPath"/>). World units;
 /// the camera shows <see cref="CameraOrthographicSize"/> above and below its centre.
 /// </summary>
 public static class CityLayout
@@ -52,9 +53,8 @@ public static class CityLayout
 
     public static readonly int[] ThawRadius = [1, 3, 5, int.MaxValue];
 
-    /// <summary>Progress steps 0 to <see cref="MeltStages"/>: the temperature in degrees and the bar's fill.</summary>
-    public static readonly float[] Temperatures = [-12f, -7f, -3f, 2f, 8f];
-    public static readonly float[] LevelValues = [0.05f, 0.3f, 0.55f, 0.8f, 1f];
+    /// <summary>Temperatures and bar values of progress steps 0 to <see cref="MeltStages"/> (content).</summary>
+    public const string ProgressConfigPath = "config/city_progress.json";
 
     public static readonly Color Sky = new(0.86f, 0.92f, 0.97f);
     public static readonly Color ThawedLand = new(0.47f, 0.66f, 0.27f);

@@ -64,7 +64,7 @@ public static class CityScene
         var building = CityRewardBuilding.Build(props.Transform);
         var snow = CitySnow.Build(root, camera.Transform);
         var environment = CityEnvironment.Build(root.Transform);
-        var hud = CityHud.Build();
+        var hud = CityHud.Build(ConfigLoader.Load<CityProgressConfig>(CityLayout.ProgressConfigPath));
         var popups = CityPopups.Build(levels, icons, CityWorld.BuildCampfireMark(campfire.Transform));
 
         Register(grid.SceneObject, CityElementKeys.Grid);
