@@ -18,6 +18,7 @@ public static class AnalyzeCommand
     private static readonly Option<string[]> merge = new("--merge") { Description = "Add up CSV files of earlier runs (such as shards) instead of analysing.", HelpName = "FILE", AllowMultipleArgumentsPerToken = true };
     private static readonly Option<int> threads = new("--threads") { Description = "Threads to analyse with.", HelpName = "N", DefaultValueFactory = _ => 4 };
     private static readonly Option<long> budget = new("--budget") { Description = "States the solver may search per deal before it answers unknown.", HelpName = "N", DefaultValueFactory = _ => 20_000 };
+    private static readonly Option<string?> solution = new("--solution") { Description = "Solve the deal of --level N and --seed S and write its winning taps to FILE, for --replay.", HelpName = "FILE" };
     private static readonly Option<bool> quiet = new("--quiet") { Description = "No progress bar." };
 
     static AnalyzeCommand()
@@ -39,11 +40,12 @@ public static class AnalyzeCommand
     {
         var command = new Command("analyze", "Solvability, bot win rates and the difficulty table of the levels.")
         {
-            level, all, deals, seed, content, csv, shard, plot, merge, threads, budget, quiet,
+            level, all, deals, seed, content, csv, shard, plot, merge, threads, budget, solution, quiet,
         };
         command.Validators.Add(r =>
         {
             if (r.GetResult(level) is not null && r.GetResult(all) is not null) r.AddError("Give --level N or --all, not both.");
+            if (r.GetResult(solution) is not null && r.GetResult(level) is null) r.AddError("--solution solves one deal: give it --level N (and --seed S).");
         });
         command.SetAction(r =>
         {
@@ -62,6 +64,7 @@ public static class AnalyzeCommand
                 Threads = r.GetValue(threads),
                 SolverBudget = r.GetValue(budget),
                 ShowProgress = !r.GetValue(quiet),
+                SolutionPath = r.GetValue(solution),
             };
             return AnalyzeRun.Run(options, r.InvocationConfiguration.Output, r.InvocationConfiguration.Error);
         });

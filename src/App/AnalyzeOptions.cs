@@ -15,4 +15,7 @@ public sealed record AnalyzeOptions
     public int Threads { get; init; } = 4;
     public long SolverBudget { get; init; } = 20_000;
     public bool ShowProgress { get; init; } = true;
+
+    /// <summary>Where to write the solved deal's replay instead of analysing.</summary>
+    public string? SolutionPath { get; init; }
 }

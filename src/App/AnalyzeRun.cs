@@ -14,6 +14,7 @@ public static class AnalyzeRun
 
     public static int Run(AnalyzeOptions options, TextWriter output, TextWriter error)
     {
+        if (options.SolutionPath is { } solutionPath) return WriteSolution(options, solutionPath, output, error);
         List<LevelStats> levels;
         try
         {
@@ -49,6 +50,30 @@ public static class AnalyzeRun
             error.WriteLine(e.Message);
             return FailedExitCode;
         }
+        return 0;
+    }
+
+    private static int WriteSolution(AnalyzeOptions options, string path, TextWriter output, TextWriter error)
+    {
+        if (options.ContentPath is { } content && !GameHost.UseContent(content)) return FailedExitCode;
+        if (AnalysisContent.Load(options.Level).FirstOrDefault() is not { } level)
+        {
+            error.WriteLine($"There is no level {options.Level} to solve.");
+            return FailedExitCode;
+        }
+        var result = new Solver { Budget = options.SolverBudget }.Solve(level, options.Seed);
+        output.WriteLine($"Level {level.LevelId}, seed {options.Seed}: {result.Verdict} after {result.States} states.");
+        if (result.Verdict != SolverVerdict.Winnable) return FailedExitCode;
+        try
+        {
+            ReplayFile.Of(level, options.Seed, result.Moves).Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine(e.Message);
+            return FailedExitCode;
+        }
+        output.WriteLine($"{result.Moves.Count} taps written to {path}; watch them with --replay {path}");
         return 0;
     }
 

@@ -28,6 +28,7 @@ public static class AppCommandLine
     private static readonly Option<bool> stats = new("--stats") { Description = "Print frame times, GC collections and allocated bytes at exit." };
     private static readonly Option<string?> content = new("--content") { Description = "Read content from DIR and let the level editor save there (--content content edits the repository's files).", HelpName = "DIR" };
     private static readonly Option<bool> debug = new("--debug") { Description = "Show the debug panels: level picker, forced win or loss, host test buttons (F1 shows and hides them in a window)." };
+    private static readonly Option<string?> replay = new("--replay") { Description = "Play a solved deal's taps (a file from analyze --solution) through the real input path.", HelpName = "FILE" };
     private static readonly Option<bool> uncapped = new("--uncapped") { Description = "Lift the 60 fps cap (for measuring)." };
     private static readonly Option<bool> msaa = new("--msaa") { Description = "Ask the window for 4x multisampling (off by default: the game's sprites are upright and gain nothing from it)." };
 
@@ -35,7 +36,7 @@ public static class AppCommandLine
     {
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
         window.Validators.Add(RequireWindowSize);
-        foreach (var option in new Option<string?>[] { locale, scene, screenshot, hostLog, hostIn, prefs, content }) option.Validators.Add(RequireText);
+        foreach (var option in new Option<string?>[] { locale, scene, screenshot, hostLog, hostIn, prefs, content, replay }) option.Validators.Add(RequireText);
     }
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help or errors instead when asked or needed.</summary>
@@ -74,7 +75,7 @@ public static class AppCommandLine
             "(a win or a skip moves on, Esc and the quit confirmation end it), with the progress kept beside the preferences " +
             "(preferences.campaign.json). With them the host drives the run, and the game closes after its session.")
         {
-            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, msaa, content, debug,
+            startupData, level, locale, scene, headless, frames, seed, autoplay, screenshot, hostLog, hostIn, noHost, prefs, window, stats, uncapped, msaa, content, debug, replay,
         };
         command.Subcommands.Add(AnalyzeCommand.Create());
         command.Validators.Add(r =>
@@ -106,6 +107,7 @@ public static class AppCommandLine
         Multisampling = r.GetValue(msaa),
         ContentPath = r.GetValue(content),
         Debug = r.GetValue(debug),
+        ReplayPath = r.GetValue(replay),
     };
 
     /// <summary>An integer option whose bad value is reported in the user's words, not as a failed type conversion.</summary>

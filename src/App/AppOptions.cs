@@ -55,4 +55,7 @@ public sealed record AppOptions
 
     public static string DefaultPrefsPath =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Tilestead", "preferences.json");
+
+    /// <summary>A replay file whose taps are played through the real input path; its level is played unless a level is given.</summary>
+    public string? ReplayPath { get; init; }
 }

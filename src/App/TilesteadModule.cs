@@ -1,4 +1,5 @@
 using Game;
+using Game.Analysis;
 using Game.Desktop;
 using Game.Scenes;
 using Tilestead.Engine.Core;
@@ -17,6 +18,8 @@ public sealed class TilesteadModule : IGameModule
     {
         RunReset.ResetAll();
         appHost = host;
+        var replay = options.ReplayPath is { } replayPath ? ReplayFile.Read(replayPath) : null;
+        if (replay is not null && options.StartupData is null) options = options with { StartupData = Client.StartupArguments.ToStartupJson(replay.levelId, null) };
         if (desktopHost is null)
         {
             desktopHost = DesktopHost.Start(runtime, new DesktopHostOptions
@@ -37,6 +40,7 @@ public sealed class TilesteadModule : IGameModule
         DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime);
+        else if (replay is not null) InstallReplay(runtime, replay);
         return options.Scene ?? SceneNames.Startup;
     }
 
@@ -55,6 +59,16 @@ public sealed class TilesteadModule : IGameModule
         desktopHost?.Dispose();
         desktopHost = null;
         RunReset.ResetAll();
+    }
+
+    /// <summary>The replay's taps replace the device, like the bot's.</summary>
+    private static void InstallReplay(Runtime runtime, ReplayFile replay)
+    {
+        var injector = new InputInjector();
+        runtime.InputSource = injector;
+        var player = runtime.GetSystem<ReplayPlayer>();
+        player.Injector = injector;
+        player.Play(replay);
     }
 
     /// <summary>The bot's taps replace the device, so it plays through the same input path a player's taps take.</summary>

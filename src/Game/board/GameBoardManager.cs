@@ -40,6 +40,13 @@ public sealed partial class GameBoardManager : Component
     private TileBox[] boxes = [];
     private bool[] covered = [];
     private LevelConfig? levelConfig;
+    private Random? dealRandom;
+
+    /// <summary>
+    /// When set, every board is dealt from this seed (as the analysis deals it) instead of from the run's random
+    /// source: a replay of a solved deal sets it.
+    /// </summary>
+    public int? dealSeed;
 
     /// <summary>Every tile still on the board, in creation order.</summary>
     public IReadOnlyList<GameTile> GameTiles => gameTiles;
@@ -54,6 +61,8 @@ public sealed partial class GameBoardManager : Component
     public IReadOnlyCollection<ResourceType> RandomResourcesDistribution => deal.Queue;
 
     public LevelConfig? LevelConfig => levelConfig;
+
+    private Random DealRandom => dealRandom ?? Runtime.Current.Random;
 
     protected override void OnCreate()
     {
@@ -75,6 +84,7 @@ public sealed partial class GameBoardManager : Component
     {
         ClearGrid();
         levelConfig = GameState.Config;
+        dealRandom = dealSeed is { } seed ? new Random(seed) : null;
         if (levelConfig is null)
         {
             Log.Error("GameBoardManager: no level configuration; the board stays empty.");
@@ -96,7 +106,7 @@ public sealed partial class GameBoardManager : Component
     }
 
     public void CreateRandomResourceDistribution(int randomTileCount) =>
-        deal.CreateRandomResourceDistribution(randomTileCount, levelConfig?.RandomResources, Runtime.Current.Random);
+        deal.CreateRandomResourceDistribution(randomTileCount, levelConfig?.RandomResources, DealRandom);
 
     /// <summary>
     /// Appends whole groups of three of every kind, as evenly as the groups allow; the groups left over go to the
@@ -109,7 +119,7 @@ public sealed partial class GameBoardManager : Component
     public static void ShuffleList<T>(IList<T> list) => BoardDeal.ShuffleList(list, Runtime.Current.Random);
 
     public ResourceType GetRandomResourceType(IReadOnlyList<ResourceType> resourceTypes) =>
-        deal.GetRandomResourceType(resourceTypes, Runtime.Random);
+        deal.GetRandomResourceType(resourceTypes, DealRandom);
 
     public void CreateGridTiles(LayerData layer)
     {
@@ -129,7 +139,7 @@ public sealed partial class GameBoardManager : Component
         }
 
         dealtScratch.Clear();
-        deal.DealLayer(layer, gridCellSize, levelConfig?.levelData.offset ?? Vector2.Zero, levelConfig?.RandomResources ?? [], Runtime.Random, dealtScratch);
+        deal.DealLayer(layer, gridCellSize, levelConfig?.levelData.offset ?? Vector2.Zero, levelConfig?.RandomResources ?? [], DealRandom, dealtScratch);
         var index = 0;
         for (var i = 0; i < dealtScratch.Count; i++)
         {

@@ -1,0 +1,31 @@
+using Tilestead.App;
+
+namespace Tilestead.Game.Tests.EndToEnd;
+
+/// <summary>A solver's winning taps, written by the analysis and played headless through the real game's input path.</summary>
+public sealed class ReplayEndToEndTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tilestead-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(12, 3)]
+    public void The_solution_of_a_deal_replayed_through_the_game_wins_it(int level, int seed)
+    {
+        var replay = Path.Combine(folder, "solution.json");
+        var hostLog = Path.Combine(folder, "host.jsonl");
+        var solved = AppCommandLine.Run(["analyze", "--level", $"{level}", "--seed", $"{seed}", "--solution", replay], _ => 1, new StringWriter(), new StringWriter());
+        Assert.Equal(0, solved);
+
+        var options = AppCommandLine.TryParse(
+            ["--headless", "--replay", replay, "--frames", "6000", "--host-log", hostLog, "--prefs", Path.Combine(folder, "prefs.json")], out var errors);
+        Assert.Empty(errors);
+        Assert.Equal(0, GameHost.Run(options!, new TilesteadModule(), new StringWriter()));
+
+        var log = File.ReadAllText(hostLog);
+        Assert.Contains($"\\\"stage_id\\\":{level},\\\"result\\\":\\\"win\\\"", log);
+        Assert.DoesNotContain("defeat", log);
+    }
+}
