@@ -3,45 +3,80 @@ using Tilestead.Game.Tests.Tutorial;
 
 namespace Tilestead.Game.Tests.EndToEnd;
 
-/// <summary>The first session killed outright after its first restore point, and started again on the same preferences.</summary>
+/// <summary>
+/// A first session killed outright after a restore point, and started again on the same preferences. The first run has
+/// no bot, so it stands still at the step after the restore point until it is killed; the second run's bot plays on.
+/// </summary>
 public sealed class TutorialRestoreEndToEndTests : IDisposable
 {
     private const string TutorialRecord = """{"isTutorial":true,"levelId":-1,"locale":"en_US"}""";
 
+    private const string Script = """
+        {"steps":[
+          {"name":"FunnelStart","kind":"TrackingFunnel","stepId":1,"stepName":"start"},
+          {"name":"City","kind":"LoadCity"},
+          {"name":"CityOnRestore","kind":"RestoreLoadCity"},
+          {"name":"Saved","kind":"Restore","restorePointName":"Saved"},
+          {"name":"Nudge","kind":"WaitForAnyInput"},
+          {"name":"Level","kind":"SetMiniGameLevel","levelId":1},
+          {"name":"Play","kind":"PlayMiniGame"},
+          {"name":"Uncover","kind":"TriggerAnimation","key":"ScreenFade","animationName":"FadeInAnimation"},
+          {"name":"Bye","kind":"SpeechBubble","texts":["Level complete!"]},
+          {"name":"FunnelEnd","kind":"TrackingFunnel","stepId":2,"stepName":"end"}
+        ]}
+        """;
+
     private readonly string folder = Directory.CreateTempSubdirectory("tilestead-restore-e2e-").FullName;
 
+    public TutorialRestoreEndToEndTests()
+    {
+        var shipped = Tilestead.Engine.Storage.Resources.Root;
+        foreach (var dir in Directory.GetDirectories(shipped, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(Content, Path.GetRelativePath(shipped, dir)));
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(Content, Path.GetRelativePath(shipped, file)));
+        File.WriteAllText(Path.Combine(Content, "tutorial", "first_session.json"), Script);
+    }
+
+    private string Content => Path.Combine(folder, "content");
     private string Prefs => Path.Combine(folder, "prefs.json");
 
-    private List<string> Arguments(string hostLog) =>
-    [
-        AppProcess.AppDll, "--headless", "--autoplay", "--seed", "1", "--frames", "20000",
-        "--startup-data", TutorialRecord, "--prefs", Prefs, "--host-log", hostLog,
-    ];
+    private List<string> Arguments(string hostLog, bool autoplay)
+    {
+        var args = new List<string>
+        {
+            AppProcess.AppDll, "--headless", "--seed", "1", "--frames", "20000", "--content", Content,
+            "--startup-data", TutorialRecord, "--prefs", Prefs, "--host-log", hostLog,
+        };
+        if (autoplay) args.Add("--autoplay");
+        return args;
+    }
 
     [Fact]
     public void A_run_killed_after_a_restore_point_resumes_there_when_started_again()
     {
         var firstLog = Path.Combine(folder, "host-1.jsonl");
-        var exitCode = RunUntilLine(Arguments(firstLog), "TUTORIAL - Current step: 5 ChooseFirstLevel");
+        var exitCode = RunUntilLine(Arguments(firstLog, autoplay: false), "TUTORIAL - Current step: 4 Nudge");
 
         Assert.Equal(128 + 9, exitCode);
-        Assert.Contains("\"RestorePoint\":\"BeforeFirstLevel\"", File.ReadAllText(Prefs));
-        Assert.DoesNotContain(File.ReadAllLines(firstLog), line => line.Contains("CloseUnity", StringComparison.Ordinal));
+        Assert.Contains("\"RestorePoint\":\"Saved\"", File.ReadAllText(Prefs));
+        Assert.Equal([0, 1, 2, 3, 4], TrackingLog.TechnicalSteps(File.ReadAllLines(firstLog)));
 
         var secondLog = Path.Combine(folder, "host-2.jsonl");
-        var second = AppProcess.Run(AppProcess.DotnetHost, Arguments(secondLog), TimeSpan.FromMinutes(2));
+        var second = AppProcess.Run(AppProcess.DotnetHost, Arguments(secondLog, autoplay: true), TimeSpan.FromMinutes(2));
 
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Error}");
-        // The steps before the restore point are walked in restore mode: logged, but neither shown nor tracked.
-        Assert.Contains("TUTORIAL - Current step: 3 Welcome", second.Output);
-        Assert.Single(second.Output.Split('\n'), l => l.Contains("autoplay: tapping the speech bubble", StringComparison.Ordinal));
+        // The steps up to the restore point are walked in restore mode: logged, not tracked; the city comes back.
+        Assert.Contains("TUTORIAL - Current step: 1 City", second.Output);
+        Assert.DoesNotContain("could not be loaded", second.Output);
         var hostLines = File.ReadAllLines(secondLog);
-        Assert.Equal(Enumerable.Range(5, 7), TrackingLog.TechnicalSteps(hostLines));
-        Assert.Contains(hostLines, line => line.Contains("\"eventName\\\":\\\"minigame-result\\\"", StringComparison.Ordinal));
+        Assert.Equal([4, 5, 6, 7, 8, 9], TrackingLog.TechnicalSteps(hostLines));
+        Assert.Equal(["end"], TrackingLog.Events(hostLines, "tutorial-step").Select(e => e.GetProperty("tutorial_step_name").GetString()));
+        Assert.Contains(hostLines, line => line.Contains("minigame-result", StringComparison.Ordinal));
         Assert.Equal("{\"type\":\"CloseUnity\"}", hostLines[^1]);
     }
 
-    /// <summary>Starts the executable and kills it (SIGKILL) as soon as it prints <paramref name="line"/>; returns its exit code.</summary>
+    /// <summary>Starts the executable and kills it (SIGKILL) once it has printed <paramref name="line"/>; returns its exit code.</summary>
     private static int RunUntilLine(IEnumerable<string> arguments, string line)
     {
         var start = new ProcessStartInfo(AppProcess.DotnetHost)
@@ -62,6 +97,8 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
+        // The run stands at a step that waits for input: give it a moment, as a player would, before it dies.
+        Thread.Sleep(200);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
         Assert.True(reached, $"the run never printed '{line}'");
