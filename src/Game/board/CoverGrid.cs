@@ -17,11 +17,13 @@ public sealed class CoverGrid
     private int[] items = [];
     private int[] seen = [];
     private int seenMark;
+    private (int Layer, int Start, int Count)[] runs = [];
     private bool bucketed;
     private float originX;
     private float originY;
-    private float cellWidth;
-    private float cellHeight;
+    private float perCellWidth;
+    private float perCellHeight;
+    private int[] spans = [];
     private int columns;
     private int rows;
 
@@ -46,16 +48,18 @@ public sealed class CoverGrid
     {
         var box = boxes[index];
         if (!bucketed) return IsCoveredByAny(box, boxes);
-        var (c0, c1, r0, r1) = CellsOf(box);
+        var (c0, c1, r0, r1) = SpanOf(index);
         for (var r = r0; r <= r1; r++)
         {
             for (var c = c0; c <= c1; c++)
             {
                 var cell = r * columns + c;
+                // A cell lists its boxes highest layer first: the first one not above this box ends the look.
                 for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
                     ref readonly var other = ref boxes[items[k]];
-                    if (other.Layer > box.Layer && box.Overlaps(other)) return true;
+                    if (other.Layer <= box.Layer) break;
+                    if (box.Overlaps(other)) return true;
                 }
             }
         }
@@ -81,7 +85,7 @@ public sealed class CoverGrid
             Array.Clear(seen);
             seenMark = 1;
         }
-        var (c0, c1, r0, r1) = CellsOf(box);
+        var (c0, c1, r0, r1) = SpanOf(upper);
         for (var r = r0; r <= r1; r++)
         {
             for (var c = c0; c <= c1; c++)
@@ -137,8 +141,8 @@ public sealed class CoverGrid
         }
         originX = minX;
         originY = minY;
-        cellWidth = (float)width;
-        cellHeight = (float)height;
+        perCellWidth = (float)(1.0 / width);
+        perCellHeight = (float)(1.0 / height);
         columns = (int)Math.Floor(spanX / width) + 1;
         rows = (int)Math.Floor(spanY / height) + 1;
 
@@ -151,9 +155,11 @@ public sealed class CoverGrid
         Array.Clear(cellStart, 0, cells + 1);
         // Counting pass, then prefix sums, then the fill: one flat array of box indices ordered by cell.
         var total = 0;
+        if (spans.Length < boxes.Length * 4) spans = new int[Math.Max(boxes.Length * 4, spans.Length * 2)];
         for (var i = 0; i < boxes.Length; i++)
         {
             var (c0, c1, r0, r1) = CellsOf(boxes[i]);
+            (spans[4 * i], spans[4 * i + 1], spans[4 * i + 2], spans[4 * i + 3]) = (c0, c1, r0, r1);
             for (var r = r0; r <= r1; r++)
                 for (var c = c0; c <= c1; c++) cellStart[r * columns + c + 1]++;
             total += (c1 - c0 + 1) * (r1 - r0 + 1);
@@ -161,20 +167,61 @@ public sealed class CoverGrid
         for (var cell = 0; cell < cells; cell++) cellStart[cell + 1] += cellStart[cell];
         if (items.Length < total) items = new int[Math.Max(total, items.Length * 2)];
         Array.Copy(cellStart, cellFill, cells);
-        for (var i = 0; i < boxes.Length; i++)
+        // Filled layer by layer from the highest, so every cell lists its boxes highest layer first.
+        var runCount = LayerRuns(boxes);
+        for (var run = 0; run < runCount; run++)
         {
-            var (c0, c1, r0, r1) = CellsOf(boxes[i]);
-            for (var r = r0; r <= r1; r++)
-                for (var c = c0; c <= c1; c++) items[cellFill[r * columns + c]++] = i;
+            var (_, start, count) = runs[run];
+            for (var i = start; i < start + count; i++)
+            {
+                var (c0, c1, r0, r1) = SpanOf(i);
+                for (var r = r0; r <= r1; r++)
+                    for (var c = c0; c <= c1; c++) items[cellFill[r * columns + c]++] = i;
+            }
         }
         return true;
     }
 
+    /// <summary>
+    /// Splits the boxes into runs of one layer (a board lists its tiles layer by layer, so there are few) and orders
+    /// the runs highest layer first; returns how many there are.
+    /// </summary>
+    private int LayerRuns(ReadOnlySpan<TileBox> boxes)
+    {
+        var count = 0;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            if (count > 0 && runs[count - 1].Layer == boxes[i].Layer)
+            {
+                runs[count - 1].Count++;
+                continue;
+            }
+            if (count == runs.Length) Array.Resize(ref runs, Math.Max(8, runs.Length * 2));
+            runs[count++] = (boxes[i].Layer, i, 1);
+        }
+        // Insertion sort, stable: few runs on a real board.
+        for (var i = 1; i < count; i++)
+        {
+            var item = runs[i];
+            var j = i - 1;
+            while (j >= 0 && runs[j].Layer < item.Layer)
+            {
+                runs[j + 1] = runs[j];
+                j--;
+            }
+            runs[j + 1] = item;
+        }
+        return count;
+    }
+
+    private (int C0, int C1, int R0, int R1) SpanOf(int index) =>
+        (spans[4 * index], spans[4 * index + 1], spans[4 * index + 2], spans[4 * index + 3]);
+
     private (int C0, int C1, int R0, int R1) CellsOf(in TileBox box) =>
         (Column(box.Min.X), Column(box.Max.X), Row(box.Min.Y), Row(box.Max.Y));
 
-    // Rounded division by a positive number and clamping never reverse an order, so boxes that overlap or touch
-    // always share a cell.
-    private int Column(float x) => Math.Clamp((int)((x - originX) / cellWidth), 0, columns - 1);
-    private int Row(float y) => Math.Clamp((int)((y - originY) / cellHeight), 0, rows - 1);
+    // Rounded subtraction, multiplication by a positive number and clamping never reverse an order, so boxes that
+    // overlap or touch always share a cell.
+    private int Column(float x) => Math.Clamp((int)((x - originX) * perCellWidth), 0, columns - 1);
+    private int Row(float y) => Math.Clamp((int)((y - originY) * perCellHeight), 0, rows - 1);
 }
