@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Tilestead.Engine.Raylib;
 
@@ -42,9 +43,16 @@ internal sealed unsafe class TextureStore
 
     private static LoadedTexture LoadPage(Texture page)
     {
-        var blank = Rl.GenImageColor(page.Width, page.Height, Raylib_cs.Color.Blank);
-        var handle = Rl.LoadTextureFromImage(blank);
-        Rl.UnloadImage(blank);
+        // Made without pixels: the pictures are copied in region by region, and the gaps are never sampled.
+        var format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        var handle = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, page.Width, page.Height, format, 1),
+            Width = page.Width,
+            Height = page.Height,
+            Mipmaps = 1,
+            Format = format,
+        };
         if (!Rl.IsTextureValid(handle))
         {
             Log.Error($"Texture '{page.Path}' could not be made; its pictures are not drawn.");
