@@ -7,8 +7,10 @@ namespace Tilestead.Benchmarks;
 /// <summary>
 /// Whole processes from launch to exit, beside their yardsticks: a .NET hello-world, the game headless up to its
 /// first game frame of level 10 (the third frame), a bare raylib window that opens, clears and closes, and the game
-/// in the window up to the same frame. Uses the Release builds of the executable and of bench/startup; the windowed
-/// cases need a display (run under xvfb-run).
+/// in the window up to the same frame. Uses the Release builds of the executable and of bench/startup; the "-r2r"
+/// cases use the executable published ahead of time (dotnet publish src/App -c Release -r linux-x64
+/// --self-contained false -p:PublishReadyToRun=true), the form a host would ship. The windowed cases need a display
+/// (run under xvfb-run).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 [MedianColumn]
@@ -18,7 +20,7 @@ public class StartupBenchmark
     private string[] arguments = [];
     private string prefsFolder = "";
 
-    [Params("hello-world", "game-headless", "bare-window", "game-windowed")]
+    [Params("hello-world", "game-headless", "game-headless-r2r", "bare-window", "game-windowed", "game-windowed-r2r")]
     public string Process { get; set; } = "";
 
     [GlobalSetup]
@@ -28,15 +30,18 @@ public class StartupBenchmark
         prefsFolder = Directory.CreateTempSubdirectory("tilestead-startup").FullName;
         var prefs = Path.Combine(prefsFolder, "prefs.json");
         var game = Path.Combine(root, "src/App/bin/Release/net10.0/Tilestead");
+        var published = Path.Combine(root, "src/App/bin/Release/net10.0/linux-x64/publish/Tilestead");
         (executable, arguments) = Process switch
         {
             "hello-world" => (Path.Combine(root, "bench/startup/HelloWorld/bin/Release/net10.0/Tilestead.HelloWorld"), Array.Empty<string>()),
             "bare-window" => (Path.Combine(root, "bench/startup/BareWindow/bin/Release/net10.0/Tilestead.BareWindow"), Array.Empty<string>()),
             "game-headless" => (game, new[] { "--headless", "--level", "10", "--frames", "3", "--prefs", prefs }),
             "game-windowed" => (game, new[] { "--level", "10", "--frames", "3", "--prefs", prefs }),
+            "game-headless-r2r" => (published, new[] { "--headless", "--level", "10", "--frames", "3", "--prefs", prefs }),
+            "game-windowed-r2r" => (published, new[] { "--level", "10", "--frames", "3", "--prefs", prefs }),
             _ => throw new InvalidOperationException($"Unknown process '{Process}'."),
         };
-        if (!File.Exists(executable)) throw new InvalidOperationException($"'{executable}' is missing: run dotnet build -c Release first.");
+        if (!File.Exists(executable)) throw new InvalidOperationException($"'{executable}' is missing: build (and for -r2r publish) the Release executable first.");
     }
 
     [Benchmark]
