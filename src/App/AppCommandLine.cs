@@ -25,7 +25,7 @@ public static class AppCommandLine
     private static readonly Option<bool> noHost = new("--no-host") { Description = "Run as if the host activity were missing." };
     private static readonly Option<string?> prefs = new("--prefs") { Description = "Preferences file (default: Tilestead/preferences.json in the user's configuration folder).", HelpName = "FILE" };
     private static readonly Option<string?> window = new("--window") { Description = "Window size at opening, WIDTHxHEIGHT in pixels (default 540x960; the editor 1280x800).", HelpName = "WxH" };
-    private static readonly Option<bool> stats = new("--stats") { Description = "Print frame times, GC collections and allocated bytes at exit." };
+    private static readonly Option<bool> stats = new("--stats") { Description = "Print frame times (update, draw submission, whole frame), GC collections and allocated bytes at exit. The first frames run code the JIT has not optimised yet: measure a few thousand frames." };
     private static readonly Option<string?> content = new("--content") { Description = "Read content from DIR and let the level editor save there (--content content edits the repository's files).", HelpName = "DIR" };
     private static readonly Option<bool> debug = new("--debug") { Description = "Show the debug panels: level picker, forced win or loss, host test buttons (F1 shows and hides them in a window)." };
     private static readonly Option<string?> replay = new("--replay") { Description = "Play a solved deal's taps (a file from analyze --solution) through the real input path.", HelpName = "FILE" };

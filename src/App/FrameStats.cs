@@ -4,15 +4,23 @@ using Tilestead.Engine.Core;
 namespace Tilestead.App;
 
 /// <summary>
-/// Times each frame's update (from the input phase to the draw phase) and draw (the draw phase), and counts
+/// Times each frame's update (from the input phase to the draw phase), its draw submission (the draw phase: the
+/// quads handed to the batch and the batch flushed, not yet shown) and the whole frame (from one frame's start to the
+/// next: the present, where a software renderer does most of its work, and any frame-cap wait included), and counts
 /// collections and allocations over the run. Attach it before anything else adds frame systems, so its marks come first.
 /// </summary>
 public sealed class FrameStats
 {
+    /// <summary>Frames after which the scene has settled and the steady-state allocation count starts.</summary>
+    public const int WarmUpFrames = 600;
+
     private readonly List<long> updateTicks;
     private readonly List<long> drawTicks;
+    private readonly List<long> wholeFrameTicks;
     private readonly int[] collectionsAtStart = new int[3];
     private long bytesAtStart;
+    private long bytesAfterWarmUp = -1;
+    private long bytesAtLastFrame;
     private long frameStart;
     private long drawStart;
     private bool inFrame;
@@ -23,6 +31,7 @@ public sealed class FrameStats
     {
         updateTicks = new List<long>(expectedFrames);
         drawTicks = new List<long>(expectedFrames);
+        wholeFrameTicks = new List<long>(expectedFrames);
     }
 
     public int Frames => drawTicks.Count;
@@ -41,7 +50,9 @@ public sealed class FrameStats
 
     internal void MarkFrameStart()
     {
-        frameStart = Stopwatch.GetTimestamp();
+        var now = Stopwatch.GetTimestamp();
+        if (frameStart != 0) wholeFrameTicks.Add(now - frameStart);
+        frameStart = now;
         inFrame = true;
     }
 
@@ -54,6 +65,8 @@ public sealed class FrameStats
         updateTicks.Add(drawStart - frameStart);
         drawTicks.Add(end - drawStart);
         inFrame = false;
+        if (drawTicks.Count == WarmUpFrames) bytesAfterWarmUp = GC.GetTotalAllocatedBytes(true);
+        else if (drawTicks.Count > WarmUpFrames) bytesAtLastFrame = GC.GetTotalAllocatedBytes(true);
     }
 
     public void Print(TextWriter output)
@@ -61,9 +74,12 @@ public sealed class FrameStats
         var allocated = GC.GetTotalAllocatedBytes(true) - bytesAtStart;
         output.WriteLine($"frames: {Frames}");
         output.WriteLine($"update ms: median {Milliseconds(updateTicks, 0.5):F3}, p99 {Milliseconds(updateTicks, 0.99):F3}");
-        output.WriteLine($"draw ms: median {Milliseconds(drawTicks, 0.5):F3}, p99 {Milliseconds(drawTicks, 0.99):F3}");
+        output.WriteLine($"draw submit ms (to the batch flush, before present): median {Milliseconds(drawTicks, 0.5):F3}, p99 {Milliseconds(drawTicks, 0.99):F3}");
+        output.WriteLine($"whole frame ms (start to start, present and frame cap included): median {Milliseconds(wholeFrameTicks, 0.5):F3}, p99 {Milliseconds(wholeFrameTicks, 0.99):F3}");
         output.WriteLine($"gc collections: gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}");
         output.WriteLine($"allocated bytes: {allocated}");
+        if (bytesAfterWarmUp >= 0 && Frames > WarmUpFrames)
+            output.WriteLine($"allocated bytes after the first {WarmUpFrames} frames (steady state): {bytesAtLastFrame - bytesAfterWarmUp} over {Frames - WarmUpFrames} frames");
     }
 
     /// <summary>The value at <paramref name="quantile"/> (nearest rank) in milliseconds; 0 for no frames.</summary>
