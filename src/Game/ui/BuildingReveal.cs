@@ -16,7 +16,11 @@ public sealed class BuildingReveal : Component
 
     public SpriteRenderer? buildingRenderer;
 
+    /// <summary>Wait after the win before the building comes in: the board stays in view, frozen, until the win panel opens.</summary>
+    public float revealDelaySeconds;
+
     private System.Numerics.Vector3 scale;
+    private Routine? reveal;
 
     public bool IsShown => buildingRenderer is not null && buildingRenderer.Enabled;
 
@@ -37,6 +41,8 @@ public sealed class BuildingReveal : Component
 
     private void OnGameInitialized(GameInitializedMessage message)
     {
+        StopRoutine(reveal);
+        reveal = null;
         Tweens.Kill(this);
         Transform.LocalScale = scale;
         SetShown(false);
@@ -44,7 +50,20 @@ public sealed class BuildingReveal : Component
 
     private void OnGameOver(GameOverMessage message)
     {
-        if (!message.IsWin || IsShown || GameState.Config is not { } config || !config.IsRewardBuilding()) return;
+        if (!message.IsWin || IsShown || reveal is not null || GameState.Config is not { } config || !config.IsRewardBuilding()) return;
+        if (revealDelaySeconds <= 0f) Reveal();
+        else reveal = StartRoutine(RevealLater());
+    }
+
+    private IEnumerator<object?> RevealLater()
+    {
+        yield return Wait.Seconds(revealDelaySeconds);
+        reveal = null;
+        Reveal();
+    }
+
+    private void Reveal()
+    {
         SetShown(true);
         Transform.LocalScale = scale * 0.2f;
         Tweens.Scale(Transform, scale, PopSeconds).SetEase(Ease.OutBack).SetTarget(this);

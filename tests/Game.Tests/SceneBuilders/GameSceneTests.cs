@@ -100,4 +100,22 @@ public class GameSceneTests : GameTestBase
         Assert.False(Assert.Single(finished).Won);
         Assert.True(Logs.Contains("Sending game result tracking event: skip"));
     }
+
+    [Fact]
+    public void The_level_being_played_is_named_and_a_merge_bursts_where_its_tiles_met()
+    {
+        LoadGame(3);
+        var label = Objects.FindFirstActive<LevelLabel>()!;
+        Assert.All(label.labels, l => Assert.Equal("Level 3", l!.Value));
+
+        var at = new System.Numerics.Vector3(1.5f, -3f, 0f);
+        MessageHub.Publish(new TileMergedMessage([1, 2, 3], ResourceType.Wood, at));
+        StepFrames(1);
+
+        var burst = Objects.FindFirstActive<MergeBurst>()!;
+        var sparks = Assert.Single(burst.bursts, b => b!.IsPlaying)!;
+        Assert.Equal(at, sparks.Transform.Position);
+        Assert.True(sparks.ParticleCount > 0);
+        Assert.Single(burst.pops, p => p!.SceneObject.ActiveSelf);
+    }
 }

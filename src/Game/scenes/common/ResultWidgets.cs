@@ -62,6 +62,17 @@ internal static class ResultWidgets
         return label;
     }
 
+    /// <summary>A dark copy of a light text, drawn under it and a little down, so it reads on light pictures too.</summary>
+    public static readonly Color TextShadowColor = new(0.12f, 0.1f, 0.16f, 0.55f);
+
+    /// <summary>A label with a soft drop shadow under it; both carry the text (the shadow first, so it draws beneath).</summary>
+    public static (Text Label, Text Shadow) ShadowedLabel(string name, Transform parent, string text, Vector2 position, Vector2 size, int fontSize, Color color, bool bold = false)
+    {
+        var offset = new Vector2(fontSize * 0.05f, -fontSize * 0.07f);
+        var shadow = Label(name + "Shadow", parent, text, position + offset, size, fontSize, TextShadowColor, bold);
+        return (Label(name, parent, text, position, size, fontSize, color, bold), shadow);
+    }
+
     /// <summary>A nine-sliced button (picture "button_" + <paramref name="colour"/>) with a centred bold caption.</summary>
     public static Button TextButton(string name, Transform parent, string caption, string colour, Vector2 position, Vector2 size, int fontSize = 56)
     {
@@ -74,7 +85,9 @@ internal static class ResultWidgets
         AddClickSound(obj);
         var captionColour = colour == "grey" ? LightButtonTextColor : ButtonTextColor;
         // The caption sits a little above the centre: the picture's bottom edge is its shadow.
-        Label("Caption", obj.Transform, caption, new Vector2(0f, 6f), size - new Vector2(40f, 30f), fontSize, captionColour, bold: true);
+        // White on the bright buttons needs a shadow to be read; the dark caption of a grey button does not.
+        if (colour == "grey") Label("Caption", obj.Transform, caption, new Vector2(0f, 6f), size - new Vector2(40f, 30f), fontSize, captionColour, bold: true);
+        else ShadowedLabel("Caption", obj.Transform, caption, new Vector2(0f, 6f), size - new Vector2(40f, 30f), fontSize, captionColour, bold: true);
         return button;
     }
 

@@ -42,17 +42,19 @@ public static class GameScene
         manager.bgSound = new RandomSoundDefinition { sounds = { new SoundDefinition(SoundSynth.BackgroundLoop()) { loop = true } } };
 
         var endViews = GameSceneResults.BuildEndViews(overlay.Transform);
-        GameSceneEndCard.Build(root.Transform, resourceConfig, board.CameraZoom);
+        var endCard = GameSceneEndCard.Build(root.Transform, resourceConfig, board.CameraZoom);
         var hud = SceneHud.Build(overlay.Transform);
         manager.confirmationPopup = hud.ConfirmationPopup.SceneObject;
         // The close button is an in-game element too: a result is left through its own buttons.
         endViews.gameEndViews = [boosterHolder, hud.CloseButton.SceneObject];
-        GameSceneResults.Build(
+        var results = GameSceneResults.Build(
             overlay.Transform,
             resourceConfig,
             ConfigLoader.Load<RewardIconConfig>(RewardIconConfigPath),
             inventory,
             hiddenUnderWinPanel: [board.GridParent.SceneObject, trayViews.SceneObject]);
+        // The board stays in view until the win panel opens; the building comes in with the panel, in the board's place.
+        endCard.BuildingReveal.revealDelaySeconds = results.Presenter.delayEndScreen;
         manager.levelNotLoadedCard = GameSceneResults.BuildLevelNotLoadedCard(overlay.Transform, hud.ConfirmationPopup);
     }
 

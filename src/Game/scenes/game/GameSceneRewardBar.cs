@@ -33,6 +33,7 @@ public static class GameSceneRewardBar
     public static readonly Vector2 FramePosition = new(-90, -6);
     public static readonly Vector2 IconPosition = new(380, 0);
     public static readonly Vector2 IconSize = new(196, 196);
+    public static readonly Vector2 LevelLabelPosition = new(-90, -78);
 
     private static readonly Color gold = new(1f, 0.84f, 0.35f);
 
@@ -52,6 +53,8 @@ public static class GameSceneRewardBar
             containerRect.AnchoredPosition = new Vector2(0, -TopOffset);
 
             var slider = BuildFill(container.Transform);
+            var (levelText, levelShadow) = ResultWidgets.ShadowedLabel("LevelLabel", container.Transform, "", LevelLabelPosition, new Vector2(FrameSize.X, 64f), 46, Color.White, bold: true);
+            container.AddComponent<LevelLabel>().labels = [levelText, levelShadow];
             var (iconHolder, icon, effect) = BuildRewardIcon(container.Transform);
 
             var target = new SceneObject("RewardTarget");

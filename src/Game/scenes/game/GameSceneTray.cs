@@ -73,7 +73,51 @@ public static class GameSceneTray
             var lossFlash = root.AddComponent<TrayLossFlash>();
             lossFlash.slots = frames;
             lossFlash.lossSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Lose(), 0.9f)] };
+            BuildMergeBurst(root);
             return views;
+        }
+    }
+
+    /// <summary>Sparks and a pop of light where merged tiles meet; four of each, taken in turn.</summary>
+    private static void BuildMergeBurst(SceneObject root)
+    {
+        const int count = 4;
+        var spark = Texture.Load("sprites/ui/spark.png") ?? Texture.White;
+        var glow = Sprite.Load("sprites/ui/glow.png");
+        var burst = root.AddComponent<MergeBurst>();
+        burst.bursts = new ParticleEffect?[count];
+        burst.pops = new SpriteRenderer?[count];
+        for (var i = 0; i < count; i++)
+        {
+            var effect = new SceneObject("MergeSparks" + i, root.Transform).AddComponent<ParticleEffect>();
+            effect.SortingLayer = SortingLayers.Foreground;
+            effect.Texture = spark;
+            effect.PlayOnEnable = false;
+            effect.Looping = false;
+            effect.DurationSeconds = 0.6f;
+            effect.MaxParticles = 36;
+            effect.BurstCount = 32;
+            effect.EmissionRate = 0f;
+            effect.ConeAngle = 360f;
+            effect.StartSpeedMin = 2.4f;
+            effect.StartSpeedMax = 4.6f;
+            effect.LifetimeMin = 0.35f;
+            effect.LifetimeMax = 0.6f;
+            effect.Gravity = new Vector2(0f, -2.5f);
+            effect.StartSizeMin = 0.28f;
+            effect.StartSizeMax = 0.46f;
+            effect.EndSize = 0.06f;
+            effect.StartColor = new Color(1f, 0.9f, 0.45f);
+            effect.EndColor = new Color(1f, 0.6f, 0.3f, 0f);
+            burst.bursts[i] = effect;
+
+            var pop = new SceneObject("MergePop" + i, root.Transform).AddComponent<SpriteRenderer>();
+            pop.Sprite = glow;
+            pop.SortingLayer = SortingLayers.Foreground;
+            pop.Color = new Color(1f, 0.92f, 0.6f, 0f);
+            pop.DrawSize = new Vector2(1.8f, 1.8f);
+            pop.SceneObject.SetActive(false);
+            burst.pops[i] = pop;
         }
     }
 
