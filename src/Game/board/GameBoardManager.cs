@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Messages;
+using Game.Analysis;
 using Inventory;
 using MiniGame.Config;
 using Tile;
@@ -95,6 +96,8 @@ public sealed partial class GameBoardManager : Component
             Log.Error("GameBoardManager: the grid parent or the tile template is not set; the board stays empty.");
             return;
         }
+        if (dealRandom is null && levelConfig.winnableDealsOnly)
+            dealRandom = new Random(WinnableDeal.Find(levelConfig, GameState.ResourceConfig, Runtime.Current.Random.Next()).Seed);
         var levelData = levelConfig.levelData;
         CreateRandomResourceDistribution(BoardDeal.RandomTileCountFor(levelConfig));
         var layers = levelData.layerData;

@@ -19,6 +19,9 @@ public static class GameState
 
     public static LevelConfig? Config { get; private set; }
 
+    /// <summary>The kinds' icons and rewards of the session.</summary>
+    public static ResourceConfig? ResourceConfig => resourceConfig;
+
     /// <summary>Boosters left of each kind; after <see cref="Initialize"/> every kind has an entry.</summary>
     public static Dictionary<BoostType, int> Boosters { get; } = new();
 

@@ -23,6 +23,12 @@ public sealed class LevelConfig
     public int levelSkipAfterTries = 1;
 
     public bool hasTutorial;
+
+    /// <summary>
+    /// Off by default. When set, the board deals only deals the solver shows winnable: it deals from a seed, asks the
+    /// solver within a small budget, and deals from the next seed until one is (a bounded number of tries, logged).
+    /// </summary>
+    public bool winnableDealsOnly;
     public LevelTutorialData tutorialData = new();
 
     public string? BuildingName => buildingName;
