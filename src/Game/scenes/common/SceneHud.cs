@@ -25,7 +25,13 @@ public static class SceneHud
         {
             var hud = UiObject.CreateStretched("Hud", overlay);
             var hudView = hud.AddComponent<HudView>();
-            var closeButton = ResultWidgets.IconButton("CloseButton", hud.Transform, "close_button", new Vector2(110f, 110f));
+            // The play column: the reference width, centred, so on a wide window the button stays by the board.
+            var column = UiObject.Create("PlayColumn", hud.Transform);
+            var columnRect = (RectTransform)column.Transform;
+            columnRect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
+            columnRect.SizeDelta = new Vector2(Canvas.ReferenceWidth, 0f);
+            columnRect.AnchoredPosition = Vector2.Zero;
+            var closeButton = ResultWidgets.IconButton("CloseButton", column.Transform, "close_button", new Vector2(110f, 110f));
             var closeRect = (RectTransform)closeButton.Transform;
             closeRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
             closeRect.AnchoredPosition = new Vector2(-28f, -28f);

@@ -20,12 +20,16 @@ public static class GameBackdrop
     public static SceneObject Build(Transform? parent)
     {
         var backdrop = new SceneObject("Backdrop", parent);
-        var sky = backdrop.AddComponent<SpriteRenderer>();
+        backdrop.Transform.Position = new Vector3(0, 0, 5);
+        // The sky has an object of its own: it follows the camera's view, the pad under the board stays with the board.
+        var skyObject = new SceneObject("Sky", backdrop.Transform);
+        var sky = skyObject.AddComponent<SpriteRenderer>();
         sky.SortingLayer = SortingLayers.Background;
         sky.Sprite = gradient ??= new Sprite(GradientTexture(), name: "backdrop-gradient");
-        // Wide enough for any window shape the canvas scaler allows.
         sky.DrawSize = new Vector2(GameLayout.CameraOrthographicSize * 4f, GameLayout.CameraOrthographicSize * 2f);
-        backdrop.Transform.Position = new Vector3(0, 0, 5);
+        var fill = skyObject.AddComponent<CameraViewFill>();
+        fill.picture = sky;
+        fill.minimumSize = sky.DrawSize ?? Vector2.Zero;
 
         var pad = new SceneObject("BoardPad", backdrop.Transform).AddComponent<SpriteRenderer>();
         pad.SortingLayer = SortingLayers.Background;
