@@ -1,3 +1,7 @@
+using System.Numerics;
+using LevelEditor;
+using Tilestead.Engine.UI;
+
 namespace Game.Scenes;
 
 /// <summary>
@@ -7,7 +11,14 @@ namespace Game.Scenes;
 /// </summary>
 internal static class EditorScenePanels
 {
+    private static readonly Vector2 analysisSize = new(1500f, 200f);
+
     public static void Build(EditorSceneParts parts)
     {
+        var box = EditorWidgets.Box("AnalysisPanel", parts.BottomSlot, new Vector2(EditorLayout.PanelPadding, EditorLayout.PanelPadding), analysisSize);
+        EditorWidgets.Fill(box, EditorLayout.PanelColor, catchesPointer: false);
+        var panel = box.AddComponent<EditorAnalysisPanel>();
+        panel.levelGridEditor = parts.Editor;
+        panel.resultText = EditorWidgets.InnerLabel(box.Transform, "Load a level to see its analysis.", EditorLayout.SmallFontSize, TextAnchor.UpperLeft);
     }
 }
