@@ -132,7 +132,9 @@ public class EditorPaintingTests : EditorFixture
         StepFrames(1);
         Assert.Equal(lowerTiles, below.Shown.Count);
         var upperBefore = TilesInLayer;
-        var ghost = below.Shown[0].Transform.Position;
+        // A quarter cell down from the ghost's centre: the part of the lower tile the upper layer leaves showing, not
+        // the edge of the upper tiles, which the pixel rounding of the view could put either side.
+        var ghost = below.Shown[0].Transform.Position - new System.Numerics.Vector3(0f, Editor.GridCellSize.Y * 0.25f, 0f);
         var onScreen = Parts.Camera.WorldToScreenPoint(ghost);
         Run(() => Input.RightTap(new Vector2(onScreen.X, onScreen.Y)));
         Assert.Equal(upperBefore, TilesInLayer);
