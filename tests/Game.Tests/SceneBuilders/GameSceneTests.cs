@@ -118,4 +118,29 @@ public class GameSceneTests : GameTestBase
         Assert.True(sparks.ParticleCount > 0);
         Assert.Single(burst.pops, p => p!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Keys_press_the_boosters_during_play_and_the_result_panel_s_main_button()
+    {
+        LoadGame(3);
+        GameState.IsInputEnabled = true;
+        var boosts = Record<UseBoostMessage>();
+        var restarts = Record<GameRestartMessage>();
+        var input = (InputInjector)Runtime.InputSource;
+
+        input.Key(Key.Digit1);
+        StepFrames(2);
+        Assert.Equal(BoostType.FinishMatch, Assert.Single(boosts).BoostType);
+
+        MessageHub.Publish(new GameOverMessage(false));
+        input.Key(Key.Digit2);
+        StepFrames(2);
+        Assert.Single(boosts);
+        var lossPanel = Objects.FindFirstActive<ResultPresenter>()!.lose!;
+        for (var i = 0; i < 600 && !lossPanel.ActiveInHierarchy; i++) StepFrames(1);
+        input.Key(Key.Space);
+        StepFrames(2);
+
+        Assert.Single(restarts);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Audio;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Input;
 using Tilestead.Engine.UI;
 using Tutorial;
 using Ui;
@@ -57,6 +58,12 @@ public static class GameSceneBoosters
             var x = (i - (buttons.Length - 1) / 2f) * ButtonSpacing;
             views[i] = BuildButton(root.Transform, buttons[i].Kind, buttons[i].Icon, new Vector2(x, 0));
         }
+
+        // The keys 1, 2 and 3 press the boosters from the left.
+        var keys = root.AddComponent<ButtonKeys>();
+        keys.keys = [Key.Digit1, Key.Digit2, Key.Digit3];
+        keys.buttons = [.. views.Select(v => v.boosterButton)];
+        keys.onlyDuringPlay = true;
 
         var bar = root.AddComponent<BoosterUiView>();
         bar.boosterUiRoot = root;

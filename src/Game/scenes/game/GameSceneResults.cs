@@ -3,6 +3,7 @@ using Audio;
 using Inventory;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Input;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.UI;
 using Ui;
@@ -80,6 +81,10 @@ public static class GameSceneResults
             presenter.continueButton = continueButton;
             presenter.retryButton = retryButton;
             presenter.skipButton = skipButton;
+            // Space or Enter presses the shown panel's main button: continue, else retry, else skip.
+            var keys = results.AddComponent<ButtonKeys>();
+            keys.keys = [Key.Space, Key.Enter, Key.Space, Key.Enter, Key.Space, Key.Enter];
+            keys.buttons = [continueButton, continueButton, retryButton, retryButton, skipButton, skipButton];
             presenter.flyingRewardView = GameSceneRewardFlight.Build(win.Transform, iconConfig, chestTarget, buildingTarget);
             return new GameSceneResultsParts(presenter, presenter.flyingRewardView, continueButton, retryButton, skipButton, chestTarget, buildingTarget);
         }
