@@ -101,20 +101,7 @@ public static class CityHud
     private static CityProgressBar BuildProgressBar(Transform parent, ClipAnimation vignetteAnimation, CityProgressConfig progress)
     {
         var holder = UiObject.Create("TemperatureBar", parent, new Vector2(0, -55), new Vector2(1000, 130));
-        var frame = ResultWidgets.SlicedPicture("Frame", holder.Transform, "bar_frame", BarFramePosition, BarFrameSize);
-        var area = UiObject.CreateStretched("FillArea", frame.Transform);
-        ((RectTransform)area.Transform).SizeDelta = new Vector2(-18, -18);
-        var fill = UiObject.CreateStretched("Fill", area.Transform);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = UiSprites.Get("bar_fill_warm");
-        fillImage.Type = ImageType.Sliced;
-        fillImage.RaycastTarget = false;
-        var slider = frame.AddComponent<Slider>();
-        slider.FillRect = (RectTransform)fill.Transform;
-        slider.Interactable = false;
-        slider.UseColorTint = false;
-        slider.MinValue = 0;
-        slider.MaxValue = 1;
+        var slider = ResultWidgets.ProgressBar("Frame", holder.Transform, BarFramePosition, BarFrameSize, "bar_fill_warm", 18f);
         slider.Value = progress.levelValues.Count > 0 ? progress.levelValues[0] : 0f;
 
         var thermometer = UiObject.Create("Thermometer", holder.Transform, new Vector2(-BarFrameSize.X * 0.5f - 70, 4), new Vector2(124, 124));

@@ -92,21 +92,8 @@ public static class CityPopups
         ResultWidgets.Label("Title", panel, ResearchTitle, new Vector2(0, 350), new Vector2(740, 90), 58, ResultWidgets.TitleColor, bold: true);
         ResultWidgets.Label("Body", panel, ResearchBody, new Vector2(0, -10), new Vector2(700, 110), 38, ResultWidgets.BodyColor);
 
-        var frame = ResultWidgets.SlicedPicture("Bar", panel, "bar_frame", new Vector2(0, -140), new Vector2(560, 64));
-        var area = UiObject.CreateStretched("FillArea", frame.Transform);
-        ((RectTransform)area.Transform).SizeDelta = new Vector2(-18, -18);
-        var fill = UiObject.CreateStretched("Fill", area.Transform);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = UiSprites.Get("bar_fill");
-        fillImage.Type = ImageType.Sliced;
-        fillImage.RaycastTarget = false;
-        var slider = frame.AddComponent<Slider>();
-        slider.FillRect = (RectTransform)fill.Transform;
-        slider.Interactable = false;
-        slider.UseColorTint = false;
-        slider.MinValue = 0;
-        slider.MaxValue = UnlockResearchView.TargetValue;
-        var count = ResultWidgets.Label("Count", frame.Transform, "", new Vector2(0, 2), new Vector2(300, 56), 40, Color.White, bold: true);
+        var slider = ResultWidgets.ProgressBar("Bar", panel, new Vector2(0, -140), new Vector2(560, 64), "bar_fill", 18f, UnlockResearchView.TargetValue);
+        var count = ResultWidgets.Label("Count", slider.Transform, "", new Vector2(0, 2), new Vector2(300, 56), 40, Color.White, bold: true);
 
         var next = ResultWidgets.TextButton("ContinueButton", panel, ContinueCaption, "green", new Vector2(0, -320), new Vector2(440, 140), 56);
         var view = root.AddComponent<UnlockResearchView>();

@@ -47,6 +47,30 @@ internal static class ResultWidgets
         return panel;
     }
 
+    /// <summary>
+    /// A progress bar on a nine-sliced "bar_frame": a sliced <paramref name="fillPicture"/> inside it, <paramref name="fillInset"/>
+    /// narrower and lower than the frame, fills from 0 up to <paramref name="maxValue"/>.
+    /// </summary>
+    public static Slider ProgressBar(string name, Transform parent, Vector2 position, Vector2 size, string fillPicture, float fillInset, float maxValue = 1f)
+    {
+        var frame = SlicedPicture(name, parent, "bar_frame", position, size);
+        var area = UiObject.CreateStretched("FillArea", frame.Transform);
+        ((RectTransform)area.Transform).SizeDelta = new Vector2(-fillInset, -fillInset);
+        var fill = UiObject.CreateStretched("Fill", area.Transform);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = UiSprites.Get(fillPicture);
+        fillImage.Type = ImageType.Sliced;
+        fillImage.RaycastTarget = false;
+        var slider = frame.AddComponent<Slider>();
+        slider.FillRect = (RectTransform)fill.Transform;
+        // The bar shows progress; the player cannot drag it.
+        slider.Interactable = false;
+        slider.UseColorTint = false;
+        slider.MinValue = 0;
+        slider.MaxValue = maxValue;
+        return slider;
+    }
+
     public static Text Label(string name, Transform parent, string text, Vector2 position, Vector2 size, int fontSize, Color color, bool bold = false)
     {
         var obj = UiObject.Create(name, parent, position, size);

@@ -52,7 +52,7 @@ public static class GameSceneRewardBar
             containerRect.SizeDelta = ContainerSize;
             containerRect.AnchoredPosition = new Vector2(0, -TopOffset);
 
-            var slider = BuildFill(container.Transform);
+            var slider = ResultWidgets.ProgressBar("Frame", container.Transform, FramePosition, FrameSize, "bar_fill", 20f);
             var (levelText, levelShadow) = ResultWidgets.ShadowedLabel("LevelLabel", container.Transform, "", LevelLabelPosition, new Vector2(FrameSize.X, 64f), 46, Color.White, bold: true);
             container.AddComponent<LevelLabel>().labels = [levelText, levelShadow];
             var (iconHolder, icon, effect) = BuildRewardIcon(container.Transform);
@@ -127,33 +127,6 @@ public static class GameSceneRewardBar
         view.trailEffect = trail;
         return icon;
     });
-
-    private static Slider BuildFill(Transform container)
-    {
-        var frame = UiObject.Create("Frame", container, FramePosition, FrameSize);
-        var frameImage = frame.AddComponent<Image>();
-        frameImage.Sprite = UiSprites.Get("bar_frame");
-        frameImage.Type = ImageType.Sliced;
-        frameImage.RaycastTarget = false;
-
-        var area = UiObject.CreateStretched("FillArea", frame.Transform);
-        ((RectTransform)area.Transform).SizeDelta = new Vector2(-20, -20);
-        var fill = UiObject.CreateStretched("Fill", area.Transform);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Sprite = UiSprites.Get("bar_fill");
-        fillImage.Type = ImageType.Sliced;
-        fillImage.RaycastTarget = false;
-
-        var slider = frame.AddComponent<Slider>();
-        slider.FillRect = (RectTransform)fill.Transform;
-        // The bar shows progress; the player cannot drag it.
-        slider.Interactable = false;
-        slider.UseColorTint = false;
-        slider.MinValue = 0;
-        slider.MaxValue = 1;
-        slider.Value = 0;
-        return slider;
-    }
 
     private static (SceneObject Holder, Image Icon, SceneObject Effect) BuildRewardIcon(Transform container)
     {
