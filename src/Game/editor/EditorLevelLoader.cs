@@ -1,4 +1,3 @@
-using System.Globalization;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
@@ -30,32 +29,14 @@ public sealed class EditorLevelLoader : Component
         }
         closeButton?.OnClick.AddListener(Hide);
         if (buttonTemplate is null) return;
-        foreach (var entry in levelsDataConfig.GetLevelsData())
-        {
-            var id = entry.LevelId;
-            var obj = Objects.Instantiate(buttonTemplate, levelLoaderPanel);
-            var label = obj.GetComponentsInChildren<Text>(includeInactive: true);
-            if (label.Count > 0) label[0].Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", id);
-            if (obj.GetComponent<Button>() is { } button)
-            {
-                button.OnClick.AddListener(() => OnButtonClicked(id));
-                buttons.Add(button);
-            }
-            obj.SetActive(true);
-        }
+        LevelPickerButtons.Build(levelsDataConfig, buttonTemplate, levelLoaderPanel, OnButtonClicked, buttons);
     }
 
     public void OnButtonClicked(int levelId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Loading level: {0}", levelId));
-        if (levelsDataConfig?.GetLevelAssetData(levelId) is not null)
-        {
-            Hide();
-            levelGridEditor?.RequestLoadLevel(levelId);
-            return;
-        }
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "Level config not found for level ID: {0}", levelId));
+        var known = LevelPickerButtons.IsKnown(levelsDataConfig, levelId);
         Hide();
+        if (known) levelGridEditor?.RequestLoadLevel(levelId);
     }
 
     private void Hide() => SceneObject.SetActive(false);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Game;
 using Game.Messages;
+using LevelEditor;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
@@ -64,19 +64,7 @@ public sealed class LevelLoadDebug : Component
         if (initialized || levelsDataConfig is null) return;
         initialized = true;
         if (buttonTemplate is null) return;
-        foreach (var entry in levelsDataConfig.GetLevelsData())
-        {
-            var id = entry.LevelId;
-            var obj = Objects.Instantiate(buttonTemplate, buttonsContainer);
-            var texts = obj.GetComponentsInChildren<Text>(includeInactive: true);
-            if (texts.Count > 0) texts[0].Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", id);
-            if (obj.GetComponent<Button>() is { } button)
-            {
-                button.OnClick.AddListener(() => OnButtonClicked(id));
-                buttons.Add(button);
-            }
-            obj.SetActive(true);
-        }
+        LevelPickerButtons.Build(levelsDataConfig, buttonTemplate, buttonsContainer, OnButtonClicked, buttons);
     }
 
     /// <summary>
@@ -86,10 +74,8 @@ public sealed class LevelLoadDebug : Component
     /// </summary>
     public void OnButtonClicked(int levelId)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Loading level: {0}", levelId));
-        if (levelsDataConfig?.GetLevelAssetData(levelId) is null)
+        if (!LevelPickerButtons.IsKnown(levelsDataConfig, levelId))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Level config not found for level ID: {0}", levelId));
             Hide();
             return;
         }
