@@ -15,23 +15,12 @@ internal static class EditorSceneDialogs
 
     public static EditorLevelLoader BuildLoader(Transform overlay, LevelGridEditor editor, LevelsDataConfig? levels)
     {
-        var shade = EditorWidgets.Shade("LevelLoader", overlay);
-        var panelSize = new Vector2(LoaderColumns * (levelButtonSize.X + 20f) + 60f, 1000f);
-        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
-        EditorWidgets.Label("Title", panel.Transform, new Vector2(40, 30), new Vector2(panelSize.X - 80, 80), LoaderTitle, 52);
-        var buttons = EditorWidgets.Box("Levels", panel.Transform, new Vector2(40, 140), new Vector2(panelSize.X - 80, panelSize.Y - 300));
-        var grid = buttons.AddComponent<GridLayoutGroup>();
-        grid.Columns = LoaderColumns;
-        grid.CellSize = levelButtonSize;
-        grid.Spacing = new Vector2(20f, 20f);
-        var close = EditorWidgets.Button("CloseButton", panel.Transform, new Vector2(panelSize.X - 300, panelSize.Y - 140), new Vector2(260, 100), "Close");
-
-        var loader = shade.AddComponent<EditorLevelLoader>();
+        var picker = LevelPickerPanel.Build("LevelLoader", overlay, LoaderTitle, 52, LoaderColumns, levelButtonSize, 1000f, 260f);
+        var loader = picker.Shade.AddComponent<EditorLevelLoader>();
         loader.levelsDataConfig = levels;
-        loader.levelLoaderPanel = buttons.Transform;
-        loader.buttonTemplate = EditorTemplates.LevelButton(levelButtonSize);
-        loader.closeButton = close;
+        loader.levelLoaderPanel = picker.Buttons;
+        loader.buttonTemplate = picker.ButtonTemplate;
+        loader.closeButton = picker.Close;
         loader.levelGridEditor = editor;
         return loader;
     }

@@ -59,28 +59,17 @@ public static class GameSceneDebug
         var skip = EditorWidgets.Button("SkipTutorialButton", s, new Vector2(x, 10f), new Vector2(200f, StripHeight - 20f), "Skip tutorial");
         skip.SceneObject.AddComponent<SkipTutorialDebugUi>().button = skip;
 
-        var pickerPanel = EditorWidgets.Shade("LevelPicker", panels.Transform);
-        var columns = 4;
-        var panelSize = new Vector2(columns * (levelButtonSize.X + 20f) + 60f, 900f);
-        var box = UiObject.Create("Panel", pickerPanel.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(box, EditorLayout.PanelColor);
-        EditorWidgets.Label("Title", box.Transform, new Vector2(40, 30), new Vector2(panelSize.X - 80, 80), PickerTitle, 48);
-        var container = EditorWidgets.Box("Levels", box.Transform, new Vector2(40, 140), new Vector2(panelSize.X - 80, panelSize.Y - 300));
-        var grid = container.AddComponent<GridLayoutGroup>();
-        grid.Columns = columns;
-        grid.CellSize = levelButtonSize;
-        grid.Spacing = new Vector2(20f, 20f);
-        var close = EditorWidgets.Button("CloseButton", box.Transform, new Vector2(panelSize.X - 280, panelSize.Y - 140), new Vector2(240, 100), "Close");
+        var pickerPanel = LevelPickerPanel.Build("LevelPicker", panels.Transform, PickerTitle, 48, 4, levelButtonSize, 900f, 240f);
 
         var picker = root.AddComponent<LevelLoadDebug>();
         picker.showButton = show;
         picker.winButton = win;
         picker.loseButton = lose;
-        picker.closeButton = close;
+        picker.closeButton = pickerPanel.Close;
         picker.levelsDataConfig = levels;
-        picker.levelLoaderPanel = pickerPanel;
-        picker.buttonsContainer = container.Transform;
-        picker.buttonTemplate = EditorTemplates.LevelButton(levelButtonSize);
+        picker.levelLoaderPanel = pickerPanel.Shade;
+        picker.buttonsContainer = pickerPanel.Buttons;
+        picker.buttonTemplate = pickerPanel.ButtonTemplate;
 
         root.AddComponent<MiniGameDebug>().levelLabel = label;
         var toggle = root.AddComponent<DebugPanelToggle>();
