@@ -143,4 +143,18 @@ public class GameSceneTests : GameTestBase
 
         Assert.Single(restarts);
     }
+
+    [Fact]
+    public void The_first_move_hint_shows_at_the_start_and_steps_aside_once_a_tile_leaves_the_board()
+    {
+        LoadGame(3);
+        var hint = Objects.FindFirstActive<FirstMovePanel>();
+        Assert.NotNull(hint);
+
+        var board = Objects.FindFirstActive<GameBoardManager>()!;
+        MessageHub.Publish(new TileClickedMessage(board.InteractableTiles[0]));
+        StepFrames(120);
+
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
 }

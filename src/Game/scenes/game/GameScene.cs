@@ -56,6 +56,7 @@ public static class GameScene
         // The board stays in view until the win panel opens; the building comes in with the panel, in the board's place.
         endCard.BuildingReveal.revealDelaySeconds = results.Presenter.delayEndScreen;
         manager.levelNotLoadedCard = GameSceneResults.BuildLevelNotLoadedCard(overlay.Transform, hud.ConfirmationPopup);
+        manager.tutorialPanel = GameSceneResults.BuildFirstMovePanel(overlay.Transform);
     }
 
     /// <summary>The screen-overlay canvas of the bars and panels; the guides have their own canvas above it.</summary>

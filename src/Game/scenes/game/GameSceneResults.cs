@@ -26,6 +26,10 @@ public static class GameSceneResults
     public const string LevelNotLoadedTitle = "This level cannot be played";
     public const string LevelNotLoadedBody = "Its level file is missing or broken.";
     public const string CloseCaption = "Close";
+    public const string FirstMoveHint = "Tap a free tile to send it to the tray. Three alike clear away!";
+
+    /// <summary>The first-move hint sits under the level's name, above the board.</summary>
+    public static readonly Vector2 FirstMovePanelPosition = new(0f, -330f);
 
     private const string TilesFolder = "sprites/tiles/";
     private const string TileBasePath = TilesFolder + "tile_base.png";
@@ -177,6 +181,22 @@ public static class GameSceneResults
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>The first-move hint: a small banner under the reward bar, hidden until the game manager shows it.</summary>
+    public static SceneObject BuildFirstMovePanel(Transform overlay)
+    {
+        using (Runtime.Current.Building())
+        {
+            var panel = ResultWidgets.Panel("TutorialPanel", overlay, Vector2.Zero, new Vector2(900f, 110f));
+            var rect = (RectTransform)panel.Transform;
+            rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+            rect.AnchoredPosition = FirstMovePanelPosition;
+            ResultWidgets.Label("Hint", panel.Transform, FirstMoveHint, Vector2.Zero, new Vector2(860f, 100f), 38, ResultWidgets.BodyColor);
+            panel.AddComponent<FirstMovePanel>();
+            panel.SetActive(false);
+            return panel;
+        }
     }
 
     /// <summary>The card for a level that cannot be played: what happened, and a way out through the quit path.</summary>
