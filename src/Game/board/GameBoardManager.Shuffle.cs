@@ -45,7 +45,7 @@ public sealed partial class GameBoardManager
     public OrderedDictionary<GameTile, ResourceType> CreateStrategicTileShuffle()
     {
         var pool = CollectAllTileTypes();
-        ShuffleList(pool);
+        BoardDeal.ShuffleList(pool, DealRandom);
         var assignment = new OrderedDictionary<GameTile, ResourceType>();
         IReadOnlyCollection<ResourceType> trayTypes = inventorySystem is null ? Array.Empty<ResourceType>() : inventorySystem.InventoryTypes;
         MatchInteractableTilesToStorageSlots(pool, trayTypes, assignment);

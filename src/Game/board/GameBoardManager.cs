@@ -45,7 +45,8 @@ public sealed partial class GameBoardManager : Component
 
     /// <summary>
     /// When set, every board is dealt from this seed (as the analysis deals it) instead of from the run's random
-    /// source: a replay of a solved deal sets it.
+    /// source, and its shuffles draw from the same generator after the deal, as the analysis model's do: a replay of a
+    /// solved deal sets it.
     /// </summary>
     public int? dealSeed;
 
