@@ -10,8 +10,6 @@ namespace Tilestead.Engine.Storage;
 /// </summary>
 internal static class JsonOutput
 {
-    private const string Hex = "0123456789abcdef";
-
     [ThreadStatic]
     private static StringBuilder? cached;
 
@@ -89,28 +87,10 @@ internal static class JsonOutput
             }
             builder.Append(value, start, i - start);
             if (char.IsSurrogate(c)) builder.Append('\uFFFD');
-            else AppendEscape(builder, c);
+            else JsonEscape.Append(builder, c);
             start = i + 1;
         }
         builder.Append(value, start, value.Length - start);
         builder.Append('"');
-    }
-
-    private static void AppendEscape(StringBuilder builder, char c)
-    {
-        switch (c)
-        {
-            case '"': builder.Append("\\\""); break;
-            case '\\': builder.Append("\\\\"); break;
-            case '\n': builder.Append("\\n"); break;
-            case '\r': builder.Append("\\r"); break;
-            case '\t': builder.Append("\\t"); break;
-            case '\b': builder.Append("\\b"); break;
-            case '\f': builder.Append("\\f"); break;
-            default:
-                // Other control characters.
-                builder.Append("\\u").Append(Hex[c >> 12]).Append(Hex[(c >> 8) & 0xF]).Append(Hex[(c >> 4) & 0xF]).Append(Hex[c & 0xF]);
-                break;
-        }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tilestead.Engine.Storage;
 
 namespace LevelEditor;
 
@@ -115,20 +116,9 @@ public static class LevelJsonLayout
         builder.Append('"');
         foreach (var c in text)
         {
-            switch (c)
-            {
-                case '"': builder.Append("\\\""); break;
-                case '\\': builder.Append("\\\\"); break;
-                case '\n': builder.Append("\\n"); break;
-                case '\r': builder.Append("\\r"); break;
-                case '\t': builder.Append("\\t"); break;
-                case '\b': builder.Append("\\b"); break;
-                case '\f': builder.Append("\\f"); break;
-                default:
-                    if (c < 0x20 || c > 0x7E) builder.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else builder.Append(c);
-                    break;
-            }
+            // Plain ASCII only: anything else is escaped.
+            if (c < 0x20 || c > 0x7E || c is '"' or '\\') JsonEscape.Append(builder, c);
+            else builder.Append(c);
         }
         builder.Append('"');
     }
