@@ -157,4 +157,14 @@ public class GameSceneTests : GameTestBase
 
         Assert.False(hint.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_booster_that_no_shipped_level_unlocks_has_no_button()
+    {
+        LoadGame(3);
+
+        var kinds = Objects.FindFirstActive<BoosterUiView>()!.boosterViews.Select(v => v.BoostType);
+
+        Assert.Equal([BoostType.FinishMatch, BoostType.Shuffle], kinds);
+    }
 }

@@ -32,7 +32,7 @@ public static class GameScene
         // The bar hides itself on levels without boosters; the end-of-level views hide and show its holder instead, so
         // showing the in-game elements again never brings back a bar the level does not have.
         var boosterHolder = UiObject.CreateStretched("BoosterBarHolder", overlay.Transform);
-        GameSceneBoosters.Build(boosterHolder.Transform, guides.Vignette);
+        GameSceneBoosters.Build(boosterHolder.Transform, guides.Vignette, levels);
 
         // Before the game manager, so the debug label hears the first session start.
         GameSceneDebug.Build(root.Transform, levels);

@@ -35,28 +35,43 @@ public static class GameSceneBoosters
     private static readonly Color lockedIconTint = new(0.45f, 0.45f, 0.45f, 0.85f);
 
     /// <summary>The bar under <paramref name="overlayCanvas"/>; <paramref name="vignette"/> is the spotlight of its tutorial.</summary>
-    public static BoosterUiView Build(Transform overlayCanvas, TutorialVignette? vignette)
+    /// <param name="levels">When given, a booster that no level of the list unlocks gets no button: it would only ever be a dead lock.</param>
+    public static BoosterUiView Build(Transform overlayCanvas, TutorialVignette? vignette, LevelsDataConfig? levels = null)
     {
         // Every authored field is wired before the first component runs, as in a scene or a template.
         using (Runtime.Current.Building())
         {
-            return BuildBar(overlayCanvas, vignette);
+            return BuildBar(overlayCanvas, vignette, levels);
         }
     }
 
-    private static BoosterUiView BuildBar(Transform overlayCanvas, TutorialVignette? vignette)
+    private static bool IsUnlockedSomewhere(LevelsDataConfig levels, BoostType kind)
     {
+        foreach (var entry in levels.GetLevelsData())
+        {
+            if (entry.LevelConfig is not { } level) continue;
+            foreach (var booster in level.Boosters)
+                if (booster.BoostType == kind && !booster.Locked) return true;
+        }
+        return false;
+    }
+
+    private static BoosterUiView BuildBar(Transform overlayCanvas, TutorialVignette? vignette, LevelsDataConfig? levels)
+    {
+        var offered = new List<(BoostType Kind, string Icon)>();
+        foreach (var button in buttons)
+            if (levels is null || IsUnlockedSomewhere(levels, button.Kind)) offered.Add(button);
         var root = UiObject.Create("BoosterBar", overlayCanvas);
         var rootRect = (RectTransform)root.Transform;
         rootRect.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        rootRect.SizeDelta = new Vector2(ButtonSpacing * buttons.Length, ButtonSize.Y);
+        rootRect.SizeDelta = new Vector2(ButtonSpacing * offered.Count, ButtonSize.Y);
         rootRect.AnchoredPosition = GameLayout.BoosterBarCentre - new Vector2(Canvas.ReferenceWidth / 2, 0);
 
-        var views = new BoosterButtonView[buttons.Length];
-        for (var i = 0; i < buttons.Length; i++)
+        var views = new BoosterButtonView[offered.Count];
+        for (var i = 0; i < offered.Count; i++)
         {
-            var x = (i - (buttons.Length - 1) / 2f) * ButtonSpacing;
-            views[i] = BuildButton(root.Transform, buttons[i].Kind, buttons[i].Icon, new Vector2(x, 0));
+            var x = (i - (offered.Count - 1) / 2f) * ButtonSpacing;
+            views[i] = BuildButton(root.Transform, offered[i].Kind, offered[i].Icon, new Vector2(x, 0));
         }
 
         // The keys 1, 2 and 3 press the boosters from the left.
