@@ -36,9 +36,11 @@ public sealed class CityProgressBar : Component
     /// <summary>The temperature as a whole number, never "-0".</summary>
     public static string FormatWhole(float temperature)
     {
-        var rounded = MathF.Round(temperature, MidpointRounding.AwayFromZero);
+        var rounded = RoundWhole(temperature);
         return (rounded == 0f ? 0f : rounded).ToString("0", CultureInfo.InvariantCulture);
     }
+
+    private static float RoundWhole(float temperature) => MathF.Round(temperature, MidpointRounding.AwayFromZero);
 
     /// <summary>The temperature in the general number format (-2.5 stays -2.5), never "-0".</summary>
     public static string FormatExact(float temperature) =>
@@ -64,11 +66,16 @@ public sealed class CityProgressBar : Component
             if (temperatureText is not null) temperatureText.Value = FormatExact(currentTemp);
             return;
         }
+        // The count shows whole degrees: its text is made only when the whole number changes, not every frame.
+        var shownWhole = float.NaN;
         progressTween = Tweens.Value(0f, 1f, TweenSeconds, p =>
         {
             p = Math.Clamp(p, 0f, 1f);
             if (progressSlider is not null) progressSlider.Value = initialValue + (targetValue - initialValue) * p;
-            if (temperatureText is not null) temperatureText.Value = FormatWhole(prevTemp + (currentTemp - prevTemp) * p);
+            var whole = RoundWhole(prevTemp + (currentTemp - prevTemp) * p);
+            if (temperatureText is null || whole == shownWhole) return;
+            shownWhole = whole;
+            temperatureText.Value = FormatWhole(whole);
         }).SetEase(Ease.OutQuad).SetTarget(this).OnComplete(() =>
         {
             progressTween = null;
