@@ -46,6 +46,9 @@ public sealed class GameTile : Component
     public float flyingIconDelay = 0.25f;
 
     public RandomSoundDefinition? tileSound;
+
+    /// <summary>The dull knock of a covered tile refusing a tap, over its tap sound.</summary>
+    public RandomSoundDefinition? refusedSound;
     public Sprite? tileDisabledSprite;
     public Sprite? tileEnabledSprite;
 
@@ -116,7 +119,11 @@ public sealed class GameTile : Component
     public void SetTileGridPosition(Vector3Int position) => TilePositionInGrid = position;
 
     /// <summary>The refusal when a covered tile is tapped.</summary>
-    public void PlayDisabledAnimation() => tileAnimator?.SetTrigger(DisabledTrigger);
+    public void PlayDisabledAnimation()
+    {
+        tileAnimator?.SetTrigger(DisabledTrigger);
+        AudioService.PlaySound(refusedSound?.GetRandomSound());
+    }
 
     /// <summary>Flies the tile to a world position; <paramref name="onReachTarget"/> gets the tile on arrival.</summary>
     public void SetTargetPosition(Vector3 target, Action<GameTile>? onReachTarget) =>

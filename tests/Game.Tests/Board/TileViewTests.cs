@@ -37,6 +37,18 @@ public class TileViewTests : GameTestBase
     }
 
     [Fact]
+    public void A_covered_tile_s_refusal_is_heard_as_its_own_knock()
+    {
+        // Past the sound's minimum time between plays, counted from the start.
+        StepFrames(10);
+
+        tile.PlayDisabledAnimation();
+
+        Assert.Contains(tile.refusedSound!.sounds, s => s.Source is { IsPlaying: true });
+        Assert.DoesNotContain(tile.refusedSound.sounds, s => tile.tileSound!.sounds.Contains(s));
+    }
+
+    [Fact]
     public void Covered_tiles_darken_layer_by_layer_under_the_top_and_a_free_tile_stays_white()
     {
         float Shade(int layersBelowTop, bool free)

@@ -54,6 +54,7 @@ public static class TileTemplate
         var disabledSprite = Sprite.Load(DisabledSpritePath);
         var shadowSprite = Sprite.Load(ShadowSpritePath);
         var tapSound = CreateTapSound();
+        var refusedSound = CreateRefusedSound();
         var animatorController = Controller();
 
         var backgroundSize = new Vector2(cellSize.X * BackgroundWidthOfCell, cellSize.X * BackgroundWidthOfCell * BackgroundAspect);
@@ -101,6 +102,7 @@ public static class TileTemplate
             tile.tileCollider = collider;
             tile.tileAnimator = animator;
             tile.tileSound = tapSound;
+            tile.refusedSound = refusedSound;
             tile.tileEnabledSprite = enabledSprite;
             tile.tileDisabledSprite = disabledSprite;
             tile.coveredBackgroundColor = coveredBackground;
@@ -110,6 +112,9 @@ public static class TileTemplate
             return root;
         });
     }
+
+    private static RandomSoundDefinition CreateRefusedSound() =>
+        new() { sounds = [new SoundDefinition(SoundSynth.Drop(), 0.7f) { timeoutBetweenPlays = 0.1f }] };
 
     private static RandomSoundDefinition CreateTapSound()
     {
