@@ -72,11 +72,8 @@ public static class CityHud
     {
         var holder = UiObject.Create(name, parent, position, CounterSize);
         ResultWidgets.SlicedPicture("Pill", holder.Transform, "bar_frame", new Vector2(14, 0), CounterSize - new Vector2(28, 0));
-        var iconObject = UiObject.Create("Icon", holder.Transform, new Vector2(-CounterSize.X * 0.5f + 40, 2), new Vector2(112, 112));
-        var iconImage = iconObject.AddComponent<Image>();
-        iconImage.Sprite = icon == "coins" ? Sprite.Load("sprites/rewards/coins.png") : UiSprites.Get(icon);
-        iconImage.PreserveAspect = true;
-        iconImage.RaycastTarget = false;
+        var iconSprite = icon == "coins" ? Sprite.Load("sprites/rewards/coins.png") : UiSprites.Get(icon);
+        ResultWidgets.Picture("Icon", holder.Transform, iconSprite, new Vector2(-CounterSize.X * 0.5f + 40, 2), new Vector2(112, 112));
 
         var element = holder.AddComponent<HudElement>();
         element.isHappinessHud = happy;
@@ -104,11 +101,7 @@ public static class CityHud
         var slider = ResultWidgets.ProgressBar("Frame", holder.Transform, BarFramePosition, BarFrameSize, "bar_fill_warm", 18f);
         slider.Value = progress.levelValues.Count > 0 ? progress.levelValues[0] : 0f;
 
-        var thermometer = UiObject.Create("Thermometer", holder.Transform, new Vector2(-BarFrameSize.X * 0.5f - 70, 4), new Vector2(124, 124));
-        var thermometerImage = thermometer.AddComponent<Image>();
-        thermometerImage.Sprite = UiSprites.Get("thermometer");
-        thermometerImage.PreserveAspect = true;
-        thermometerImage.RaycastTarget = false;
+        ResultWidgets.Picture("Thermometer", holder.Transform, UiSprites.Get("thermometer"), new Vector2(-BarFrameSize.X * 0.5f - 70, 4), new Vector2(124, 124));
 
         var badge = ResultWidgets.SlicedPicture("TemperatureBadge", holder.Transform, "bar_frame", new Vector2(BarFrameSize.X * 0.5f + 110, 0), new Vector2(180, 78));
         var temperature = ResultWidgets.Label("Temperature", badge.Transform, "", new Vector2(-18, 2), new Vector2(110, 70), 46, CounterText, bold: true);
@@ -173,13 +166,6 @@ public static class CityHud
         return vignette;
     }
 
-    private static SceneObject Picture(Transform parent, string name, string sprite, float size)
-    {
-        var obj = UiObject.Create(name, parent, Vector2.Zero, new Vector2(size, size));
-        var image = obj.AddComponent<Image>();
-        image.Sprite = UiSprites.Get(sprite);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return obj;
-    }
+    private static SceneObject Picture(Transform parent, string name, string sprite, float size) =>
+        ResultWidgets.Picture(name, parent, UiSprites.Get(sprite), Vector2.Zero, new Vector2(size, size)).SceneObject;
 }

@@ -75,10 +75,7 @@ public static class CityPopups
     {
         var line = UiObject.Create("CampfireReward", parent, Vector2.Zero, new Vector2(200, 220));
         ResultWidgets.SlicedPicture("Card", line.Transform, "panel", Vector2.Zero, new Vector2(200, 220));
-        var iconObject = UiObject.Create("Icon", line.Transform, new Vector2(0, 22), new Vector2(130, 130));
-        var icon = iconObject.AddComponent<Image>();
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+        var icon = ResultWidgets.Picture("Icon", line.Transform, null, new Vector2(0, 22), new Vector2(130, 130));
         var item = line.AddComponent<CampfireRewardItem>();
         item.rewardIcon = icon;
         item.amountText = ResultWidgets.Label("Amount", line.Transform, "", new Vector2(0, -72), new Vector2(180, 60), 44, ResultWidgets.TitleColor, bold: true);
@@ -118,11 +115,7 @@ public static class CityPopups
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
-            var star = UiObject.Create("Star_" + i, stars.Transform, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 205f, new Vector2(64, 64));
-            var image = star.AddComponent<Image>();
-            image.Sprite = UiSprites.Get("star");
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
+            ResultWidgets.Picture("Star_" + i, stars.Transform, UiSprites.Get("star"), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 205f, new Vector2(64, 64));
         }
         var twinkle = celebration.AddComponent<ClipAnimation>();
         twinkle.AddClip(new AnimationClip("Twinkle", 1.4f).Looping()
@@ -167,11 +160,7 @@ public static class CityPopups
             haloImage.Color = colour;
             haloImage.RaycastTarget = false;
         }
-        var icon = UiObject.Create("Icon", panel, position, new Vector2(size, size));
-        var image = icon.AddComponent<Image>();
-        image.Sprite = UiSprites.Get(sprite);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        ResultWidgets.Picture("Icon", panel, UiSprites.Get(sprite), position, new Vector2(size, size));
     }
 
     private static void CloseOnClick(Button button, SceneObject popup) => button.OnClick.AddListener(() => popup.SetActive(false));

@@ -47,6 +47,16 @@ internal static class ResultWidgets
         return panel;
     }
 
+    /// <summary>A whole picture that keeps its aspect and catches no taps; its sprite may be set later.</summary>
+    public static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
+    {
+        var image = UiObject.Create(name, parent, position, size).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>
     /// A progress bar on a nine-sliced "bar_frame": a sliced <paramref name="fillPicture"/> inside it, <paramref name="fillInset"/>
     /// narrower and lower than the frame, fills from 0 up to <paramref name="maxValue"/>.

@@ -174,14 +174,8 @@ public static class GameSceneResults
         }
     }
 
-    private static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size)
-    {
-        var image = UiObject.Create(name, parent, position, size).AddComponent<Image>();
-        image.Sprite = sprite;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 position, Vector2 size) =>
+        ResultWidgets.Picture(name, parent, sprite, position, size);
 
     /// <summary>The first-move hint: a small banner under the reward bar, hidden until the game manager shows it.</summary>
     public static SceneObject BuildFirstMovePanel(Transform overlay)
