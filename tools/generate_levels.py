@@ -118,7 +118,7 @@ LEVELS = [
         ]),
     dict(
         id=5, kinds=["Fur", "StoneTool", "Horn", "Meat", "Wood"], share=0.5, reward="Building1",
-        building_name="Hunter's Lodge",
+        building_name="Hunters' Hall",
         chest=[("Coins", 150)],
         boosters=dict(finish=2, shuffle=2),
         layers=[
@@ -299,16 +299,16 @@ SIX = [
 # groups the reward asks for. Picked from the analysis's measurements so that a casual player wins less often level by
 # level; the layouts differ enough in how many tiles they keep free that kinds and share alone do not set the order.
 GENERATED = [
-    (8, (8, 8, 5, corners), 5, 0.8, "Building2", "Stone Workshop", [("Coins", 250)]),
+    (8, (8, 8, 5, corners), 5, 0.8, "Building2", "Stonemason's Yard", [("Coins", 250)]),
     (10, (7, 8, 6, ring), 5, 0.8, "Chest", None, [("Coins", 400), ("Gems", 20), ("TalvoPoints", 40)]),
     (11, (7, 8, 6, window), 5, 0.8, "Chest", None, [("Coins", 400), ("Gems", 20)]),
-    (12, (8, 8, 4, diamond), 6, 0.25, "Building1", "Hunter's Lodge", [("Coins", 450)]),
+    (12, (8, 8, 4, diamond), 6, 0.25, "Building1", "Hunting Grounds", [("Coins", 450)]),
     (13, (7, 8, 6, diamond), 5, 0.8, "Chest", None, [("Coins", 450), ("Gems", 25)]),
-    (14, (8, 8, 4, window), 6, 0.35, "Building2", "Stone Workshop", [("Coins", 500)]),
+    (14, (8, 8, 4, window), 6, 0.35, "Building2", "Stone Quarry", [("Coins", 500)]),
     (15, (8, 9, 5, corners), 6, 0.3, "Chest", None, [("Coins", 500), ("Gems", 30)]),
-    (16, (8, 8, 5, window), 6, 0.35, "Building1", "Hunter's Lodge", [("Coins", 550)]),
+    (16, (8, 8, 5, window), 6, 0.35, "Building1", "Great Hunting Lodge", [("Coins", 550)]),
     (17, (8, 9, 5, corners), 6, 0.35, "Chest", None, [("Coins", 550), ("Gems", 35)]),
-    (18, (8, 9, 5, window), 6, 0.33, "Building2", "Stone Workshop", [("Coins", 600)]),
+    (18, (8, 9, 5, window), 6, 0.33, "Building2", "Master Masons' Hall", [("Coins", 600)]),
     (19, (8, 9, 5, stripes), 6, 0.35, "Chest", None, [("Coins", 600), ("Gems", 40)]),
     (20, (8, 9, 5, window), 6, 0.4, "Chest", None, [("Coins", 700), ("Gems", 50), ("TalvoPoints", 60)]),
 ]

@@ -34,6 +34,24 @@ public class LevelContentTests
     }
 
     [Fact]
+    public void Every_building_a_level_rewards_has_a_name_of_its_own_in_both_languages()
+    {
+        var names = new List<string>();
+        foreach (var entry in Load("config/levels_data_config.json").GetProperty("levelsData").EnumerateArray())
+        {
+            var level = Load(LevelPathOf(entry));
+            if (level.TryGetProperty("buildingName", out var name) && name.GetString() is { Length: > 0 } text) names.Add(text);
+        }
+        Assert.NotEmpty(names);
+        Assert.Equal(names.Count, names.Distinct().Count());
+        foreach (var table in new[] { "Loca/en_US.json", "Loca/de_DE.json" })
+        {
+            var texts = Load(table);
+            Assert.All(names, n => Assert.True(texts.TryGetProperty("VFTUE|" + n, out _), $"{n} is missing from {table}"));
+        }
+    }
+
+    [Fact]
     public void Resource_config_has_one_icon_and_a_positive_reward_for_every_kind()
     {
         var seen = new HashSet<int>();
