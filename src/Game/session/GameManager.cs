@@ -54,8 +54,10 @@ public sealed class GameManager : Component
     public void StartGame()
     {
         if (!GameState.TutorialDone) tutorialPanel?.SetActive(true);
-        var chosenLevelId = StartupDataProvider.GetStartupData().levelId;
-        if (chosenLevelId == -1) chosenLevelId = Preferences.GetInt(LevelPreferenceKey, 1);
+        var record = StartupDataProvider.GetStartupData();
+        var chosenLevelId = record.levelId;
+        // In a tutorial the script chooses the levels; a record without a level (id 0) must not override that choice.
+        if (chosenLevelId == -1 || (record.isTutorial && chosenLevelId == 0)) chosenLevelId = Preferences.GetInt(LevelPreferenceKey, 1);
         GameState.LevelId = chosenLevelId;
         if (levelsDataConfig is null || resourceConfig is null)
         {

@@ -138,6 +138,7 @@ public sealed class TutorialController : Component
             {
                 isRestore = false;
                 FadeIn();
+                Log.Info(RestoredCityLine.Describe(restorePointName));
             }
         }
         currentIndex = tutorialSteps.Length;

@@ -27,6 +27,10 @@ internal sealed class AutoplayRun
     public static AutoplayRun Play(int level, int seed, int frames, string[]? hostIn = null, params string[] extra) =>
         Run(["--level", Invariant(level), .. extra], seed, frames, hostIn, campaignProgress: null);
 
+    /// <summary>A run the host drives with that startup record.</summary>
+    public static AutoplayRun PlayRecord(string startupData, int seed, int frames) =>
+        Run(["--startup-data", startupData], seed, frames, hostIn: null, campaignProgress: null);
+
     /// <summary>The bare run, a player's campaign, from the given progress file text.</summary>
     public static AutoplayRun PlayCampaign(string campaignProgress, int seed, int frames) => Run([], seed, frames, hostIn: null, campaignProgress);
 

@@ -27,6 +27,9 @@ public class GameManagerTests : GameTestBase
     [InlineData("""{"levelId":-1}""", null, 1)]
     [InlineData("""{"levelId":-1}""", 3, 3)]
     [InlineData(null, 3, 3)]
+    // In a tutorial the script stores the level; a record without one must not stand in with level 0.
+    [InlineData("""{"isTutorial":true}""", 3, 3)]
+    [InlineData("""{"isTutorial":true,"levelId":2}""", 3, 2)]
     public void The_level_comes_from_the_startup_record_else_the_stored_level_else_1(string? record, int? stored, int played)
     {
         if (stored is int value) Preferences.SetInt("MiniGameLevelId", value);

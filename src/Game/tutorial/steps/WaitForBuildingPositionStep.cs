@@ -29,6 +29,8 @@ public sealed class WaitForBuildingPositionStep : BaseTutorialStep
             var grid = gridView ?? throw new InvalidOperationException("no city grid is loaded to place the building on");
             var size = building.BuildingSize;
             building.Transform.Position = grid.GridToWorld(targetPos.x + size.x / 2, targetPos.y + size.y / 2);
+            // Later steps and the saved city read the grid position, not the picture's place.
+            building.UpdateGridPosition();
             building.SetDraggingEnabled(false);
             yield break;
         }

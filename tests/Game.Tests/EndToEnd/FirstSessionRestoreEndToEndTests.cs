@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Tilestead.Game.Tests.Tutorial;
+
+namespace Tilestead.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The first session killed outright (SIGKILL) after the building is placed, started again on the same preferences
+/// and killed after the first thaw, then started a third time: each start resumes at the last restore point with the
+/// city as it was, and the last one plays to the end.
+/// </summary>
+public sealed class FirstSessionRestoreEndToEndTests : IDisposable
+{
+    private const string TutorialRecord = """{"isTutorial":true,"locale":"en_US"}""";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tilestead-first-session-e2e-").FullName;
+
+    private string Prefs => Path.Combine(folder, "prefs.json");
+
+    private List<string> Arguments(string hostLog) =>
+    [
+        AppProcess.AppDll, "--headless", "--autoplay", "--seed", "1", "--frames", "20000",
+        "--startup-data", TutorialRecord, "--prefs", Prefs, "--host-log", hostLog,
+    ];
+
+    [Fact]
+    public void A_run_killed_twice_resumes_at_its_last_restore_point_with_the_city_as_it_was()
+    {
+        var firstLog = Path.Combine(folder, "host-1.jsonl");
+        var (exitCode, _) = RunUntilLine(Arguments(firstLog), " TapCampfire");
+        Assert.Equal(128 + 9, exitCode);
+        Assert.Contains("\"RestorePoint\":\"BuildingPlaced\"", File.ReadAllText(Prefs));
+        Assert.DoesNotContain(File.ReadAllLines(firstLog), line => line.Contains("CloseUnity", StringComparison.Ordinal));
+
+        var secondLog = Path.Combine(folder, "host-2.jsonl");
+        (exitCode, var secondOutput) = RunUntilLine(Arguments(secondLog), " TapCampfireAgain");
+        Assert.Equal(128 + 9, exitCode);
+        Assert.Contains(
+            "TUTORIAL - Restored at 'BuildingPlaced': building (6, 6), temperature -12, happiness 60%, population 4, coins 120", secondOutput);
+        // The welcome and the drag are not asked again: the first bubble the bot answers is the campfire's.
+        Assert.DoesNotContain("autoplay: dragging", secondOutput);
+        // The kill lands a few frames after the line: the steps after it may have begun.
+        Assert.Equal(["first_level", "first_thaw"], FunnelSteps(File.ReadAllLines(secondLog)).Take(2));
+        Assert.Contains("\"RestorePoint\":\"FirstThaw\"", File.ReadAllText(Prefs));
+
+        var thirdLog = Path.Combine(folder, "host-3.jsonl");
+        var third = AppProcess.Run(AppProcess.DotnetHost, Arguments(thirdLog), TimeSpan.FromMinutes(2));
+        Assert.True(third.ExitCode == 0, $"exit {third.ExitCode}\n{third.Error}");
+        Assert.Contains(
+            "TUTORIAL - Restored at 'FirstThaw': building (6, 6), temperature -7, happiness 70%, population 6, coins 170", third.Output);
+        var hostLines = File.ReadAllLines(thirdLog);
+        Assert.Equal(["second_level", "full_thaw", "research_unlocked", "new_age", "tutorial_done"], FunnelSteps(hostLines));
+        Assert.Single(TrackingLog.Events(hostLines, "minigame-result"));
+        Assert.Equal("{\"type\":\"CloseUnity\"}", hostLines[^1]);
+    }
+
+    private static List<string> FunnelSteps(IEnumerable<string> hostLines) =>
+        TrackingLog.Events(hostLines, "tutorial-step").Select(e => e.GetProperty("tutorial_step_name").GetString()!).ToList();
+
+    /// <summary>
+    /// Starts the executable and kills it (SIGKILL, by its process id) as soon as it logs the start of a step whose
+    /// name ends the line with <paramref name="stepSuffix"/>; returns its exit code and what it printed.
+    /// </summary>
+    private static (int ExitCode, string Output) RunUntilLine(IEnumerable<string> arguments, string stepSuffix)
+    {
+        var start = new ProcessStartInfo(AppProcess.DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var seen = new TaskCompletionSource();
+        var output = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains("TUTORIAL - Current step: ", StringComparison.Ordinal) && e.Data.EndsWith(stepSuffix, StringComparison.Ordinal))
+                seen.TrySetResult();
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
+        Process.Start("kill", ["-KILL", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+        process.WaitForExit();
+        Assert.True(reached, $"the run never started a step named '{stepSuffix.Trim()}'");
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
