@@ -90,24 +90,13 @@ public static class Preferences
     {
         // A folder in the file's place was reported when it was loaded.
         if (FilePath is null || pathIsFolder) return;
-        var temp = FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(ToJson());
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.WriteAllText(FilePath, ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
-            TryDelete(temp);
         }
     }
 
@@ -223,18 +212,6 @@ public static class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The failed save is already logged; a stray temporary file does no harm.
         }
     }
 }

@@ -43,17 +43,12 @@ public static class LevelFileWriter
             document["levelData"] = layoutNode;
         }
 
-        var temp = path + ".saving";
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(temp, LevelJsonLayout.Format(document), new UTF8Encoding(false));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllText(path, LevelJsonLayout.Format(document), ".saving");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            TryDelete(temp);
             return Failed(id, path, e.Message);
         }
         var message = $"Level {id} saved to '{path}'.";
@@ -105,17 +100,5 @@ public static class LevelFileWriter
         var message = $"Level {id} was NOT saved{where}: {reason}. The edits are kept.";
         Log.Error(message);
         return new LevelSaveResult(false, path, message);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"'{path}' could not be removed: {e.Message}");
-        }
     }
 }
