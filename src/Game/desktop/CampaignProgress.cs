@@ -34,12 +34,9 @@ public sealed class CampaignProgress
     /// <summary>Writes the progress; a failure is logged and the campaign goes on from memory.</summary>
     public void Save(string path)
     {
-        var temporary = path + ".tmp";
         try
         {
-            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, Json.ToJson(this));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllText(path, Json.ToJson(this));
         }
         catch (Exception e) when (IsFileFailure(e))
         {
