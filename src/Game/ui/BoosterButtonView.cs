@@ -23,6 +23,9 @@ public sealed class BoosterButtonView : Component
     /// <summary>Where the booster tutorial's hand points.</summary>
     public Transform? tutorialPointPosition;
 
+    /// <summary>What the booster does, in one line, shown over the spotlight of its tutorial.</summary>
+    public string tutorialText = "";
+
     private BoosterConfig? boosterConfig;
 
     public BoostType BoostType => boostType;

@@ -21,6 +21,12 @@ public sealed class BoosterUiView : Component
     public BoosterButtonView[] boosterViews = [];
     public TutorialVignette? tutorialVignette;
 
+    /// <summary>The line that says what the spotlit booster does; hidden outside the booster tutorial.</summary>
+    public SceneObject? tutorialCaption;
+
+    /// <summary>The caption's texts (the line and its shadow).</summary>
+    public Text?[] tutorialCaptionTexts = [];
+
     /// <summary>Size factor of the spotlight's hole.</summary>
     public float vignetteFactor = 1f;
 
@@ -90,7 +96,16 @@ public sealed class BoosterUiView : Component
         GameState.IsInputEnabled = false;
         if (boosterTutorialView.Transform is RectTransform rect) tutorialVignette?.Show(rect, vignetteFactor);
         MessageHub.Publish(new ShowTutorialHandMessage(true, boosterTutorialView.TutorialPointPosition, Vector2.Zero, PositionSpace.UI, true));
+        if (tutorialCaption is not null && boosterTutorialView.tutorialText.Length > 0)
+        {
+            var line = LocaService.GetLabelText(boosterTutorialView.tutorialText);
+            foreach (var text in tutorialCaptionTexts)
+                if (text is not null) text.Value = line;
+            tutorialCaption.SetActive(true);
+        }
     }
+
+    private void HideTutorialCaption() => tutorialCaption?.SetActive(false);
 
     private void OnBoosterConsumed(BoosterConsumedMessage message)
     {
@@ -112,6 +127,7 @@ public sealed class BoosterUiView : Component
             boosterTutorialView = null;
             MessageHub.Publish(new ShowTutorialHandMessage(false, Vector3.Zero, Vector2.Zero, PositionSpace.World, false));
             tutorialVignette?.Hide();
+            HideTutorialCaption();
         }
         SetBoosters();
     }
@@ -121,6 +137,7 @@ public sealed class BoosterUiView : Component
         tutorialShouldShow = false;
         tutorialDone = false;
         tutorialVignette?.Hide();
+        HideTutorialCaption();
         for (var i = 0; i < boosterViews.Length; i++) boosterViews[i]?.Reset();
     }
 }

@@ -167,4 +167,18 @@ public class GameSceneTests : GameTestBase
 
         Assert.Equal([BoostType.FinishMatch, BoostType.Shuffle], kinds);
     }
+
+    [Fact]
+    public void The_booster_tutorial_says_in_one_line_what_the_spotlit_booster_does()
+    {
+        LoadGame(3);
+        var bar = Objects.FindFirstActive<BoosterUiView>()!;
+        Assert.False(bar.tutorialCaption!.ActiveSelf);
+
+        MessageHub.Publish(new TileClickedMessage(Objects.FindFirstActive<GameBoardManager>()!.InteractableTiles[0]));
+        StepFrames(1);
+
+        Assert.True(bar.tutorialCaption.ActiveInHierarchy);
+        Assert.All(bar.tutorialCaptionTexts, t => Assert.Equal(GameSceneBoosters.TutorialText(bar.BoosterTutorialView!.BoostType), t!.Value));
+    }
 }

@@ -32,6 +32,18 @@ public static class GameSceneBoosters
         (BoostType.NewSlot, "booster_new_slot"),
     ];
 
+    /// <summary>What each booster does, said in its tutorial.</summary>
+    public static string TutorialText(BoostType kind) => kind switch
+    {
+        BoostType.FinishMatch => "The wand finishes a match for you: three alike leave the board.",
+        BoostType.Shuffle => "The shuffle mixes the kinds of the tiles on the board.",
+        BoostType.NewSlot => "This booster gives the tray one more slot.",
+        _ => "",
+    };
+
+    /// <summary>The tutorial's line sits above the bar, over the spotlight's shade.</summary>
+    public const int TutorialCaptionSortingOrder = GameSceneGuides.CanvasSortingOrder + 10;
+
     private static readonly Color lockedIconTint = new(0.45f, 0.45f, 0.45f, 0.85f);
 
     /// <summary>The bar under <paramref name="overlayCanvas"/>; <paramref name="vignette"/> is the spotlight of its tutorial.</summary>
@@ -84,10 +96,22 @@ public static class GameSceneBoosters
         bar.boosterUiRoot = root;
         bar.boosterViews = views;
         bar.tutorialVignette = vignette;
+        (bar.tutorialCaption, bar.tutorialCaptionTexts) = BuildTutorialCaption(root.Transform);
         bar.vignetteFactor = TutorialSpotlightFactor;
         bar.boostUsedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Boost())] };
         bar.shuffleBoostUsedSound = new RandomSoundDefinition { sounds = [new SoundDefinition(SoundSynth.Shuffle())] };
         return bar;
+    }
+
+    private static (SceneObject Holder, Text?[] Texts) BuildTutorialCaption(Transform bar)
+    {
+        var holder = UiObject.Create("TutorialCaption", bar, new Vector2(0f, 230f), new Vector2(960f, 130f));
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = TutorialCaptionSortingOrder;
+        var (caption, shadow) = ResultWidgets.ShadowedLabel("Text", holder.Transform, "", Vector2.Zero, new Vector2(960f, 130f), 46, Color.White, bold: true);
+        holder.SetActive(false);
+        return (holder, [caption, shadow]);
     }
 
     private static BoosterButtonView BuildButton(Transform parent, BoostType kind, string icon, Vector2 at)
@@ -132,6 +156,7 @@ public static class GameSceneBoosters
         view.inactivePanel = inactive;
         view.amountText = amount;
         view.tutorialPointPosition = point.Transform;
+        view.tutorialText = TutorialText(kind);
         return view;
     }
 
