@@ -2,7 +2,6 @@ using System.Numerics;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Physics;
-using Tilestead.Engine.SceneManagement;
 using Tilestead.Engine.UI;
 
 namespace Tutorial;
@@ -25,7 +24,6 @@ public sealed class TutorialInputBlocker : Component,
     private static readonly Comparison<BoxCollider2D> topmostFirst = CompareTopmostFirst;
     private readonly List<BoxCollider2D> colliderHits = new();
     private TutorialController? tutorialController;
-    private Action<Scene>? onScenesChanged;
 
     public bool IsBlocking => blockerImage is { ActiveInHierarchy: true };
 
@@ -85,21 +83,7 @@ public sealed class TutorialInputBlocker : Component,
             if (registered[i] is GraphicRaycaster { IsRaycasterActive: true } raycaster) raycasters.Add(raycaster);
     }
 
-    protected override void OnEnable()
-    {
-        UpdateRaycasters();
-        tutorialController = Objects.FindFirstActive<TutorialController>();
-        onScenesChanged ??= _ => UpdateRaycasters();
-        Runtime.Scenes.Loaded += onScenesChanged;
-        Runtime.Scenes.Unloaded += onScenesChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (onScenesChanged is null) return;
-        Runtime.Scenes.Loaded -= onScenesChanged;
-        Runtime.Scenes.Unloaded -= onScenesChanged;
-    }
+    protected override void OnEnable() => tutorialController = Objects.FindFirstActive<TutorialController>();
 
     /// <summary>
     /// The colliders that hold the pointer's world point, the one drawn on top first. Only what lies under the pointer
