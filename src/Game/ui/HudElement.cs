@@ -61,12 +61,15 @@ public sealed class HudElement : Component
     private IEnumerator<object?> Count(int startValue, int endValue)
     {
         var elapsed = 0f;
+        // The text is made only when the number changes, not on every frame of the count.
+        var shown = int.MinValue;
         while (elapsed < Duration)
         {
             elapsed += Time.DeltaTime;
             var t = Math.Clamp(elapsed / Duration, 0f, 1f);
             var value = (int)MathF.Round(startValue + (endValue - startValue) * t, MidpointRounding.ToEven);
-            SetText(value);
+            if (value != shown) SetText(value);
+            shown = value;
             yield return null;
         }
         SetText(endValue);

@@ -15,12 +15,16 @@ public sealed class UnlockResearchView : Component
 
     private Routine? counting;
 
+    /// <summary>The whole number the text shows, so the text is made only when it changes.</summary>
+    private int shownWhole = int.MinValue;
+
     /// <summary>"0 / 3" for 0 up to "3 / 3": the whole part of the value over the target.</summary>
     public static string Format(float value) =>
         ((int)MathF.Floor(value)).ToString(CultureInfo.InvariantCulture) + " / " + TargetValue.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnEnable()
     {
+        shownWhole = int.MinValue;
         Show(0f);
         counting = StartRoutine(Count());
     }
@@ -47,6 +51,9 @@ public sealed class UnlockResearchView : Component
     private void Show(float value)
     {
         if (slider is not null) slider.Value = value;
-        if (currentText is not null) currentText.Value = Format(value);
+        var whole = (int)MathF.Floor(value);
+        if (currentText is null || whole == shownWhole) return;
+        shownWhole = whole;
+        currentText.Value = Format(value);
     }
 }
