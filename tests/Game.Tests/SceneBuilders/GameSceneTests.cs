@@ -181,4 +181,16 @@ public class GameSceneTests : GameTestBase
         Assert.True(bar.tutorialCaption.ActiveInHierarchy);
         Assert.All(bar.tutorialCaptionTexts, t => Assert.Equal(GameSceneBoosters.TutorialText(bar.BoosterTutorialView!.BoostType), t!.Value));
     }
+
+    [Fact]
+    public void The_reward_bar_says_how_far_it_is_in_percent()
+    {
+        LoadGame(3);
+        var label = Objects.FindFirstActive<RewardProgressLabel>()!;
+        Assert.All(label.labels, l => Assert.Equal("0%", l!.Value));
+
+        MessageHub.Publish(new RewardCollectedMessage(GameState.Config!.RewardConfig.RequiredProgress * 0.456f));
+
+        Assert.All(label.labels, l => Assert.Equal("45%", l!.Value));
+    }
 }

@@ -55,6 +55,9 @@ public static class GameSceneRewardBar
             var slider = ResultWidgets.ProgressBar("Frame", container.Transform, FramePosition, FrameSize, "bar_fill", 20f);
             var (levelText, levelShadow) = ResultWidgets.ShadowedLabel("LevelLabel", container.Transform, "", LevelLabelPosition, new Vector2(FrameSize.X, 64f), 46, Color.White, bold: true);
             container.AddComponent<LevelLabel>().labels = [levelText, levelShadow];
+            // Drawn over the fill, in the middle of the frame.
+            var (percentText, percentShadow) = ResultWidgets.ShadowedLabel("ProgressLabel", container.Transform, "", FramePosition, new Vector2(FrameSize.X, FrameSize.Y), 40, Color.White, bold: true);
+            container.AddComponent<RewardProgressLabel>().labels = [percentText, percentShadow];
             var (iconHolder, icon, effect) = BuildRewardIcon(container.Transform);
 
             var target = new SceneObject("RewardTarget");
