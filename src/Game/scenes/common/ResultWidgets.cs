@@ -133,8 +133,7 @@ internal static class ResultWidgets
     public static void Pulse(Button button)
     {
         var pulse = button.SceneObject.AddComponent<ClipAnimation>();
-        pulse.AddClip(new AnimationClip(PulseClip, 1.3f).Looping()
-            .Scale("", KeyInterpolation.Linear, (0f, Vector3.One), (0.65f, new Vector3(1.05f, 1.05f, 1f)), (1.3f, Vector3.One)));
+        pulse.AddClip(GuideWidgets.Pulse(PulseClip, "", 1.3f, 1.05f));
         pulse.PlayAutomatically = true;
     }
 
