@@ -27,9 +27,11 @@ public sealed class CityGrid : Component
 
     private readonly HashSet<Vector2Int> occupiedCells = new();
 
-    public Vector3 GridToWorld(int x, int y)
+    public Vector3 GridToWorld(int x, int y) => CellCentre(x, y, cellSize, Transform.Position);
+
+    /// <summary>The world centre of cell (<paramref name="x"/>, <paramref name="y"/>) of a grid whose cell (0, 0) is centred on <paramref name="origin"/>; cells beyond the grid too.</summary>
+    public static Vector3 CellCentre(float x, float y, float cellSize, Vector3 origin)
     {
-        var origin = Transform.Position;
         var a = cellSize * 0.5f;
         return new Vector3(a * (x - y) + origin.X, a * (x + y) * 0.5f + origin.Y, origin.Z);
     }

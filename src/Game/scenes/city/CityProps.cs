@@ -1,4 +1,5 @@
 using System.Numerics;
+using City;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Util;
@@ -18,12 +19,7 @@ public static class CityProps
     public static Vector3 CellCentre(Vector2Int cell) => CellCentre(cell.x, cell.y);
 
     /// <summary>The world centre of a cell, also of cells beyond the grid, by the grid's own rule.</summary>
-    public static Vector3 CellCentre(float x, float y)
-    {
-        var a = CityLayout.CellSize * 0.5f;
-        var o = CityLayout.GridOrigin;
-        return new Vector3(a * (x - y) + o.X, a * (x + y) * 0.5f + o.Y, o.Z);
-    }
+    public static Vector3 CellCentre(float x, float y) => CityGrid.CellCentre(x, y, CityLayout.CellSize, CityLayout.GridOrigin);
 
     public static Sprite? Picture(string name, float pixelsPerUnit = CityLayout.ObjectPixelsPerUnit) =>
         Sprite.Load(Folder + name + ".png", pixelsPerUnit);
