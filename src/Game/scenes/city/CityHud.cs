@@ -26,6 +26,9 @@ public static class CityHud
     public static readonly Vector2 BarFrameSize = new(600, 58);
     public static readonly Vector2 BarFramePosition = new(-20, 0);
 
+    /// <summary>How much narrower (and lower) the bar's fill is than its frame.</summary>
+    public const float BarFillInset = 18f;
+
     public static readonly Color CounterText = Color.White;
     public static readonly Color Rise = new(0.62f, 1f, 0.5f);
     public static readonly Color Fall = new(1f, 0.5f, 0.45f);
@@ -98,7 +101,7 @@ public static class CityHud
     private static CityProgressBar BuildProgressBar(Transform parent, ClipAnimation vignetteAnimation, CityProgressConfig progress)
     {
         var holder = UiObject.Create("TemperatureBar", parent, new Vector2(0, -55), new Vector2(1000, 130));
-        var slider = ResultWidgets.ProgressBar("Frame", holder.Transform, BarFramePosition, BarFrameSize, "bar_fill_warm", 18f);
+        var slider = ResultWidgets.ProgressBar("Frame", holder.Transform, BarFramePosition, BarFrameSize, "bar_fill_warm", BarFillInset);
         slider.Value = progress.levelValues.Count > 0 ? progress.levelValues[0] : 0f;
 
         ResultWidgets.Picture("Thermometer", holder.Transform, UiSprites.Get("thermometer"), new Vector2(-BarFrameSize.X * 0.5f - 70, 4), new Vector2(124, 124));
@@ -117,7 +120,7 @@ public static class CityHud
         {
             // A milestone sits where its step fills the bar (evenly spread when the step has no value).
             var value = n < progress.levelValues.Count ? progress.levelValues[n] : n / (float)CityLayout.MeltStages;
-            var x = -BarFrameSize.X * 0.5f + 9 + (BarFrameSize.X - 18) * value;
+            var x = -BarFrameSize.X * 0.5f + BarFillInset * 0.5f + (BarFrameSize.X - BarFillInset) * value;
             var milestone = UiObject.Create("Milestone_" + n, milestonesObject.Transform, new Vector2(x, 4), new Vector2(84, 84));
             var component = milestone.AddComponent<CityProgressMilestone>();
             component.empty = Picture(milestone.Transform, "Empty", "ice", 84);
