@@ -7,6 +7,8 @@ using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Tweening;
 using Tilestead.Engine.UI;
 
+using Util;
+
 namespace Ui;
 
 /// <summary>
@@ -167,7 +169,7 @@ public sealed class FlyingRewardView : Component
         if (view is not null)
         {
             view.ShowFlipAnimation();
-            view.SetView(LoadSprite(iconConfig?.GetRewardIcon(reward.RewardType)), reward.Amount);
+            view.SetView(LoadSprite(iconConfig?.GetRewardIcon(reward.RewardType)), reward.Amount, LocaService.GetLabelText(RewardNames.Label(reward.RewardType)));
         }
         SendToContainer(card.Transform, index);
     }

@@ -139,7 +139,7 @@ public static class GameSceneRewardFlight
             .Rotation(box, (0f, 0f));
     }
 
-    /// <summary>A card: the reward's icon above its amount on a paper card that flips in when dealt.</summary>
+    /// <summary>A card: the reward's name, its icon and its amount on a paper card that flips in when dealt.</summary>
     public static Template BuildCardTemplate(string name, bool bonus) => new(name, parent =>
     {
         var card = UiObject.Create(name, parent, Vector2.Zero, CardSize);
@@ -149,7 +149,14 @@ public static class GameSceneRewardFlight
         background.Color = bonus ? bonusTint : Color.White;
         background.RaycastTarget = false;
 
-        var icon = UiObject.Create("Icon", card.Transform, new Vector2(0, 28), new Vector2(132, 132)).AddComponent<Image>();
+        var title = UiObject.Create("Name", card.Transform, new Vector2(0, 100), new Vector2(184, 40)).AddComponent<Text>();
+        title.Font = Font.Load("fonts/default-bold.ttf");
+        title.FontSize = 30;
+        title.Alignment = TextAnchor.MiddleCenter;
+        title.Color = amountColor;
+        title.RaycastTarget = false;
+
+        var icon = UiObject.Create("Icon", card.Transform, new Vector2(0, 16), new Vector2(120, 120)).AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
 
@@ -167,6 +174,7 @@ public static class GameSceneRewardFlight
         var view = card.AddComponent<RewardItemView>();
         view.rewardIcon = icon;
         view.amountText = amount;
+        view.nameText = title;
         view.rewardAnimation = flip;
         return card;
     });
