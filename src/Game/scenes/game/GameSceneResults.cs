@@ -28,8 +28,8 @@ public static class GameSceneResults
     public const string CloseCaption = "Close";
     public const string FirstMoveHint = "Tap a free tile to send it to the tray. Three alike clear away!";
 
-    /// <summary>The first-move hint sits under the level's name, above the board.</summary>
-    public static readonly Vector2 FirstMovePanelPosition = new(0f, -330f);
+    /// <summary>The first-move hint sits under the level's name and the advisor's portrait, above the board.</summary>
+    public static readonly Vector2 FirstMovePanelPosition = new(0f, -480f);
 
     private const string TilesFolder = "sprites/tiles/";
     private const string TileBasePath = TilesFolder + "tile_base.png";
