@@ -514,7 +514,7 @@ def draw_speech_bubble():
     return big.result(), [88, 72, 48, 48]
 
 
-def draw_advisor(r):
+def draw_advisor(r, face_emoji):
     big = Big(176, 176)
     disc = ellipse_mask(big, 4, 4, 172, 172)
     soft_shadow(big, disc, 4, 3, 90)
@@ -523,7 +523,7 @@ def draw_advisor(r):
     inner = erode(disc, 10)
     big.gradient(inner, (168, 216, 246), (228, 244, 252), 14, 162)
     image = big.result()
-    face = r.emoji("\U0001F9D4")
+    face = r.emoji(face_emoji)
     face = fit(face, 130, 130)
     clip = ImageChops.multiply(inner, Image.new("L", inner.size, 255)).resize((176, 176), Image.LANCZOS)
     layer = canvas(176, 176)
@@ -1095,7 +1095,8 @@ def render_all(r, out):
     put(draw_badge(), "ui/badge.png")
     put(centered(r.emoji("\U0001F446"), 136, 136, 128, 128), "ui/hand.png")
     put_sliced(draw_speech_bubble(), "speech_bubble")
-    put(draw_advisor(r), "ui/advisor.png")
+    put(draw_advisor(r, "\U0001F9D4"), "ui/advisor.png")
+    put(draw_advisor(r, "\U0001F469"), "ui/advisor_female.png")
     put(centered(r.emoji("\u2B50"), 136, 136, 128, 128), "ui/star.png")
     put(draw_check(), "ui/check.png")
     put(draw_radial(256, (255, 240, 190), 2.0), "ui/glow.png")

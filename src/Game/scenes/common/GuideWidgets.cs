@@ -61,8 +61,9 @@ internal static class GuideWidgets
         foreach (var advisor in Enum.GetValues<AdvisorType>())
         {
             var face = UiObject.Create($"Advisor_{advisor}", panel.Transform, new Vector2(-380, -40), new Vector2(220, 220));
-            Picture(face, "advisor").Color = AdvisorTint(advisor);
-            if (advisor >= AdvisorType.MaleDefault) face.Transform.LocalScale = new Vector3(-1, 1, 1);
+            var male = advisor >= AdvisorType.MaleDefault;
+            Picture(face, male ? "advisor" : "advisor_female").Color = AdvisorTint(advisor);
+            if (male) face.Transform.LocalScale = new Vector3(-1, 1, 1);
             face.SetActive(false);
             portraits.Add(face);
         }
