@@ -15,8 +15,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private const float TextSpacing = 0f;
 
-    private readonly TextureStore textures = new();
-    private readonly FontStore fonts = new();
+    private readonly ContentPrefetch prefetch;
+    private readonly TextureStore textures;
+    private readonly FontStore fonts;
     private readonly ShaderStore shaders = new();
     private readonly MaterialBinder materials;
     private readonly Utf8Buffer utf8 = new();
@@ -26,7 +27,16 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private int height;
 
     public RaylibGraphicsDevice()
+        : this(new ContentPrefetch(FontStore.Latin1))
     {
+    }
+
+    /// <summary>A device that takes over <paramref name="prefetch"/>, which may have been decoding since before the window opened.</summary>
+    internal RaylibGraphicsDevice(ContentPrefetch prefetch)
+    {
+        this.prefetch = prefetch;
+        textures = new TextureStore(prefetch);
+        fonts = new FontStore(prefetch);
         materials = new MaterialBinder(shaders);
         // Mirrored sprites arrive with the opposite winding and must not be culled.
         Rlgl.DisableBackfaceCulling();
@@ -164,6 +174,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         shaders.UnloadAll();
         fonts.UnloadAll();
         textures.UnloadAll();
+        prefetch.Dispose();
     }
 
     private void EnsureFrame()

@@ -49,9 +49,13 @@ public sealed class TextureAtlas(int pageWidth = TextureAtlas.DefaultPageSize, i
             page.AddAtlasEntry(texture);
             shelfX += w;
             shelfHeight = Math.Max(shelfHeight, h);
-            return true;
         }
+        Placed?.Invoke(texture);
+        return true;
     }
+
+    /// <summary>Raised (on the placing thread) for every picture put on a page, so a backend can fetch its pixels ahead of the page's next draw.</summary>
+    internal event Action<Texture>? Placed;
 
     private bool FitsOnOpenPage(int w, int h)
     {
