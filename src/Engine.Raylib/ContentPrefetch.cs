@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Tilestead.Engine.Drawing;
 
 namespace Tilestead.Engine.Raylib;
@@ -10,49 +9,87 @@ namespace Tilestead.Engine.Raylib;
 /// </summary>
 internal sealed class ContentPrefetch : IDisposable
 {
-    private readonly ConcurrentDictionary<Texture, Task<DecodedPicture>> pictures = new();
-    private readonly ConcurrentDictionary<Drawing.Font, Task<RasterisedFont>> fonts = new();
-    private readonly TextureAtlas atlas;
+    // Plain dictionaries under one lock: the concurrent kind wakes its event source the first time all its locks are
+    // taken (a count, a clear), which costs more than this whole class saves.
+    private readonly Dictionary<Texture, Task<DecodedPicture>> pictures = new();
+    private readonly Dictionary<Drawing.Font, Task<RasterisedFont>> fonts = new();
+    private readonly object gate = new();
     private readonly int[] codepoints;
     private bool disposed;
 
     public ContentPrefetch(int[] codepoints, TextureAtlas? atlas = null)
     {
         this.codepoints = codepoints;
-        this.atlas = atlas ?? TextureAtlas.Shared;
-        this.atlas.Placed += Start;
+        Atlas = atlas ?? TextureAtlas.Shared;
+        Atlas.Placed += Start;
         Drawing.Font.Created += Start;
     }
 
-    /// <summary>Starts decoding <paramref name="picture"/> unless it is on its way already.</summary>
-    public void Start(Texture picture) => pictures.GetOrAdd(picture, p => Task.Run(() => DecodedPicture.Decode(p)));
+    /// <summary>The atlas whose pictures are fetched.</summary>
+    public TextureAtlas Atlas { get; }
 
-    public void Start(Drawing.Font font) => fonts.GetOrAdd(font, f => Task.Run(() => RasterisedFont.Make(f, codepoints)));
+    /// <summary>Starts decoding <paramref name="picture"/> unless it is on its way already.</summary>
+    public void Start(Texture picture)
+    {
+        lock (gate)
+        {
+            if (!pictures.ContainsKey(picture)) pictures[picture] = Task.Run(() => DecodedPicture.Decode(picture));
+        }
+    }
+
+    public void Start(Drawing.Font font)
+    {
+        lock (gate)
+        {
+            if (!fonts.ContainsKey(font)) fonts[font] = Task.Run(() => RasterisedFont.Make(font, codepoints));
+        }
+    }
+
+    /// <summary>True when <paramref name="picture"/>'s pixels are there to be taken without waiting.</summary>
+    public bool IsReady(Texture picture)
+    {
+        lock (gate) return pictures.TryGetValue(picture, out var decoding) && decoding.IsCompleted;
+    }
+
+    /// <summary>Adds the fonts whose glyphs are made and not taken yet to <paramref name="into"/>.</summary>
+    public void CollectReadyFonts(List<Drawing.Font> into)
+    {
+        lock (gate)
+        {
+            foreach (var (font, making) in fonts)
+            {
+                if (making.IsCompleted) into.Add(font);
+            }
+        }
+    }
 
     /// <summary>The picture's pixels, waiting for them if need be; each picture is taken once.</summary>
     public DecodedPicture Take(Texture picture)
     {
-        Start(picture);
-        pictures.TryRemove(picture, out var decoding);
-        return decoding!.GetAwaiter().GetResult();
+        Task<DecodedPicture>? decoding;
+        lock (gate) pictures.Remove(picture, out decoding);
+        return decoding is null ? DecodedPicture.Decode(picture) : decoding.GetAwaiter().GetResult();
     }
 
     /// <summary>The font's glyphs, waiting for them if need be; the caller owns what it takes.</summary>
     public RasterisedFont Take(Drawing.Font font)
     {
-        Start(font);
-        fonts.TryRemove(font, out var making);
-        return making!.GetAwaiter().GetResult();
+        Task<RasterisedFont>? making;
+        lock (gate) fonts.Remove(font, out making);
+        return making is null ? RasterisedFont.Make(font, codepoints) : making.GetAwaiter().GetResult();
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        atlas.Placed -= Start;
+        Atlas.Placed -= Start;
         Drawing.Font.Created -= Start;
-        foreach (var making in fonts.Values) making.GetAwaiter().GetResult().Free();
-        fonts.Clear();
-        pictures.Clear();
+        lock (gate)
+        {
+            foreach (var making in fonts.Values) making.GetAwaiter().GetResult().Free();
+            fonts.Clear();
+            pictures.Clear();
+        }
     }
 }

@@ -12,6 +12,7 @@ internal sealed class FontStore(ContentPrefetch prefetch)
     /// <summary>The codepoints every font is rasterised with.</summary>
     public static readonly int[] Latin1 = MakeLatin1();
     private readonly List<Drawing.Font> loaded = new();
+    private readonly List<Drawing.Font> ready = new();
 
     public LoadedFont? Resolve(Drawing.Font font)
     {
@@ -20,6 +21,17 @@ internal sealed class FontStore(ContentPrefetch prefetch)
         font.Native = result;
         loaded.Add(font);
         return result.IsValid ? result : null;
+    }
+
+    /// <summary>Puts on the GPU every font whose glyphs are made, without waiting for the others.</summary>
+    public void UploadReady()
+    {
+        ready.Clear();
+        prefetch.CollectReadyFonts(ready);
+        foreach (var font in ready)
+        {
+            if (font.Native is null) Resolve(font);
+        }
     }
 
     public void UnloadAll()

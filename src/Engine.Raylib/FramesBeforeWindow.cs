@@ -5,9 +5,10 @@ namespace Tilestead.Engine.Raylib;
 
 /// <summary>
 /// Steps a runtime's first frames while its window is still being opened on another thread. Nothing can be shown
-/// yet, so each frame is stepped and ended without a picture, paced at the window's rate. It stops before a frame
-/// when the window is open, and after a frame's step, leaving its draw to the window, when the window opened during
-/// it, the game asked to close or it is the last frame of the run.
+/// yet, so each frame is stepped and ended without a picture, paced at the window's rate, except while a scene is
+/// loading: that one comes as early as it can. It stops before a frame when the window is open, and after a frame's
+/// step, leaving its draw to the window, when the window opened during it, the game asked to close or it is the last
+/// frame of the run.
 /// </summary>
 public sealed class FramesBeforeWindow(Runtime runtime, ManualResetEventSlim windowOpened, Func<bool> closeRequested, int? maxFrames, double frameSeconds)
 {
@@ -35,6 +36,8 @@ public sealed class FramesBeforeWindow(Runtime runtime, ManualResetEventSlim win
                 return;
             }
             runtime.Render();
+            // A scene on its way is built the sooner the better: nothing is shown meanwhile.
+            if (runtime.Scenes.IsLoading) continue;
             var rest = frameSeconds - (clock.Elapsed.TotalSeconds - start);
             if (rest > 0) windowOpened.Wait(TimeSpan.FromSeconds(rest));
         }

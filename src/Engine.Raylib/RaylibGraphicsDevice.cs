@@ -44,6 +44,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public bool IsHeadless => false;
 
+    /// <summary>
+    /// Uploads what the game has loaded so far and is decoded or rasterised already (atlas pages, their pictures,
+    /// fonts), without waiting for the rest; for the window's thread to call while the game is still starting on
+    /// another, so the first frame finds it there.
+    /// </summary>
+    internal void UploadReady()
+    {
+        textures.UploadReady();
+        fonts.UploadReady();
+    }
+
     public void BeginFrame(Core.Color clear)
     {
         EnsureFrame();

@@ -18,6 +18,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     // Game start-up runs deep (scene builders, JSON readers); a worker gets the stack the main thread has.
     private const int StartStackBytes = 16 * 1024 * 1024;
+    private static readonly TimeSpan waitSlice = TimeSpan.FromMilliseconds(2);
 
     private readonly WindowSettings settings;
     private ContentPrefetch? prefetch;
@@ -99,6 +100,8 @@ public sealed class RaylibWindowHost : IDisposable
                 var candidate = new Runtime(standInGraphics, host.Audio, standInInput);
                 candidate.SetScreenSize(settings.Width, settings.Height);
                 if (!startGame(host, candidate)) return;
+                // Texts without a font of their own take the default one, first asked for by their first draw.
+                _ = Drawing.Font.Default;
                 started = candidate;
                 var early = new FramesBeforeWindow(candidate, opened, () => host.closeRequested, maxFrames, settings.Uncapped ? 0.0 : 1.0 / TargetFps);
                 early.Run();
@@ -115,7 +118,11 @@ public sealed class RaylibWindowHost : IDisposable
         host.windowOpen = host.OpenWindow();
         if (!host.windowOpen) host.closeRequested = true;
         opened.Set();
-        worker.Join();
+        // The worker ends with the frame it is in; until then the window's thread has the GPU to itself.
+        while (!worker.Join(waitSlice))
+        {
+            if (host.windowOpen) host.Graphics.UploadReady();
+        }
         opened.Dispose();
         if (failure is not null)
         {

@@ -31,6 +31,33 @@ internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
         return result;
     }
 
+    /// <summary>
+    /// Makes the atlas pages the game has so far and copies onto them, in placing order, the pictures already
+    /// decoded, without waiting for any; the game may be placing more pictures on another thread meanwhile.
+    /// </summary>
+    public void UploadReady()
+    {
+        var atlas = prefetch.Atlas;
+        for (var p = 0; atlas.PageAt(p) is { } page; p++)
+        {
+            if (page.Native is not LoadedTexture target)
+            {
+                target = LoadPage(page);
+                page.Native = target;
+                loaded.Add(page);
+            }
+            if (!target.IsValid) continue;
+            var count = atlas.CountOn(page);
+            while (target.UploadedEntries < count)
+            {
+                var entry = atlas.EntryOn(page, target.UploadedEntries);
+                if (!prefetch.IsReady(entry)) break;
+                Upload(entry, target.Handle);
+                target.UploadedEntries++;
+            }
+        }
+    }
+
     public void UnloadAll()
     {
         foreach (var texture in loaded)
