@@ -11,7 +11,7 @@ namespace Tilestead.Engine.Raylib;
 /// <see cref="Dispose"/>; a missing or broken one logs an error once and draws nothing. The window host calls
 /// <see cref="Present"/> once per loop iteration, whether or not anything drew a frame.
 /// </summary>
-public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSource, IDisposable
 {
     private const float TextSpacing = 0f;
 
@@ -21,6 +21,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly ShaderStore shaders = new();
     private readonly MaterialBinder materials;
     private readonly Utf8Buffer utf8 = new();
+    private readonly DrawCallCounter drawCalls = new();
     private bool inFrame;
     private bool clipped;
     private int width;
@@ -43,6 +44,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     public bool IsHeadless => false;
+
+    public int DrawCallsThisFrame => drawCalls.DrawCalls;
 
     /// <summary>
     /// Uploads what the game has loaded so far and is decoded or rasterised already (atlas pages, their pictures,
@@ -81,6 +84,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         SetClip(null);
         Rl.EndDrawing();
         inFrame = false;
+        drawCalls.Reset();
     }
 
     public void DrawQuad(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Core.Color tint, Material? material)
@@ -104,6 +108,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         var h = (float)height;
         var c = ColorConvert.ToRaylib(tint);
+        drawCalls.Quad(texture, material);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(loaded.Handle.Id);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
@@ -124,6 +129,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var loaded = fonts.Resolve(font);
         if (loaded is null) return;
         materials.Unbind();
+        drawCalls.Text(font);
         var bytes = utf8.Encode(text);
         fixed (byte* p = bytes)
         {
@@ -147,12 +153,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (rect is not { } r)
         {
             if (!clipped) return;
+            drawCalls.Clip();
             Rl.EndScissorMode();
             clipped = false;
             return;
         }
         EnsureFrame();
         var top = ScreenFlip.FlipRectTop(r.Y, r.W, height);
+        drawCalls.Clip();
         Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(top), (int)MathF.Ceiling(r.Z), (int)MathF.Ceiling(r.W));
         clipped = true;
     }
