@@ -32,7 +32,7 @@ public static class AppCommandLine
             OptionSpec.Flag("--no-host", "Run as if the host activity were missing."),
             new("--prefs", "FILE", "Preferences file (default: Tilestead/preferences.json in the user's configuration folder)."),
             new("--window", "WxH", "Window size at opening, WIDTHxHEIGHT in pixels (default 540x960; the editor 1280x800)."),
-            OptionSpec.Flag("--stats", "Print frame times (update, draw submission, whole frame), GC collections and allocated bytes at exit. The first frames run code the JIT has not optimised yet: measure a few thousand frames."),
+            OptionSpec.Flag("--stats", "Print frame times (update, draw submission, whole frame), draw calls per frame (in a window), GC collections and allocated bytes at exit. The first frames run code the JIT has not optimised yet: measure a few thousand frames."),
             OptionSpec.Flag("--uncapped", "Lift the 60 fps cap (for measuring)."),
             OptionSpec.Flag("--msaa", "Ask the window for 4x multisampling (off by default: the game's sprites are upright and gain nothing from it)."),
             new("--content", "DIR", "Read content from DIR and let the level editor save there (--content content edits the repository's files)."),
