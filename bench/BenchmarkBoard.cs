@@ -43,8 +43,10 @@ internal sealed class BenchmarkBoard
         var (across, down) = Blocks(tileCount);
         var scale = 1f / Math.Max(across, down);
         parts.GridParent.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
-        GameState.Initialize(Level(across, down), resources);
-        if (Board.GameTiles.Count != tileCount) throw new InvalidOperationException($"The board holds {Board.GameTiles.Count} tiles.");
+        this.resources = resources;
+        level = Level(across, down);
+        tiles = tileCount;
+        Deal();
         // Past the first frames: starts have run and every list has grown.
         for (var i = 0; i < 120; i++)
         {
@@ -53,11 +55,25 @@ internal sealed class BenchmarkBoard
         }
     }
 
+    private readonly ResourceConfig resources;
+    private readonly LevelConfig level;
+    private readonly int tiles;
+
     public Runtime Runtime { get; }
     public GameBoardManager Board { get; }
 
+    /// <summary>Starts the level again, which deals a full board.</summary>
+    public void Deal()
+    {
+        GameState.Initialize(level, resources);
+        if (Board.GameTiles.Count != tiles) throw new InvalidOperationException($"The board holds {Board.GameTiles.Count} tiles.");
+    }
+
     /// <summary>Takes the first free tile off the board the way the tray does.</summary>
     public void RemoveFreeTile() => MessageHub.Publish(new TileRemovedFromGridMessage(Board.InteractableTiles[0]));
+
+    /// <summary>Takes the last free tile, one of the top layer's, off the board the way the tray does.</summary>
+    public void RemoveTopFreeTile() => MessageHub.Publish(new TileRemovedFromGridMessage(Board.InteractableTiles[^1]));
 
     private static (int Across, int Down) Blocks(int tileCount) => tileCount switch
     {

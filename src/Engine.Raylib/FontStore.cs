@@ -3,16 +3,14 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tilestead.Engine.Raylib;
 
-/// <summary>Puts TTF fonts rasterised with the Latin-1 codepoints on the GPU on first use and unloads them at shutdown.</summary>
-internal sealed class FontStore(ContentPrefetch prefetch)
+/// <summary>Rasterises TTF fonts with the Latin-1 codepoints on first use and unloads them at shutdown.</summary>
+internal sealed class FontStore
 {
     private const int FirstCodepoint = 32;
     private const int LastCodepoint = 255;
 
-    /// <summary>The codepoints every font is rasterised with.</summary>
-    public static readonly int[] Latin1 = MakeLatin1();
+    private static readonly int[] latin1 = MakeLatin1();
     private readonly List<Drawing.Font> loaded = new();
-    private readonly List<Drawing.Font> ready = new();
 
     public LoadedFont? Resolve(Drawing.Font font)
     {
@@ -21,17 +19,6 @@ internal sealed class FontStore(ContentPrefetch prefetch)
         font.Native = result;
         loaded.Add(font);
         return result.IsValid ? result : null;
-    }
-
-    /// <summary>Puts on the GPU every font whose glyphs are made, without waiting for the others.</summary>
-    public void UploadReady()
-    {
-        ready.Clear();
-        prefetch.CollectReadyFonts(ready);
-        foreach (var font in ready)
-        {
-            if (font.Native is null) Resolve(font);
-        }
     }
 
     public void UnloadAll()
@@ -44,15 +31,16 @@ internal sealed class FontStore(ContentPrefetch prefetch)
         loaded.Clear();
     }
 
-    private LoadedFont Load(Drawing.Font font)
+    private static LoadedFont Load(Drawing.Font font)
     {
-        var glyphs = prefetch.Take(font);
-        if (glyphs.Error is { } error)
+        if (!File.Exists(font.Path))
         {
-            Log.Error(error);
+            Log.Error($"Font file '{font.Path}' is missing; its texts are not drawn.");
             return LoadedFont.Failed;
         }
-        if (glyphs.Upload() is not { } handle)
+        var handle = Rl.LoadFontEx(font.Path, font.BaseSize, latin1, latin1.Length);
+        // raylib answers a broken file with its built-in font; that one is not ours to unload.
+        if (!Rl.IsFontValid(handle) || handle.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             Log.Error($"Font '{font.Path}' could not be loaded; its texts are not drawn.");
             return LoadedFont.Failed;

@@ -5,7 +5,8 @@ namespace Game;
 /// touching edges included; tiles of its own and of lower layers never cover it. <see cref="Build"/> buckets the boxes
 /// on a grid of cells at least as large as the largest box, so each tile is compared only with the few boxes around
 /// it and a pass grows with the number of tiles rather than with its square. Its buffers are kept between passes.
-/// The board's pass after every removal and <see cref="TileCoverage"/>'s cover relation both come from here.
+/// The board's pass and <see cref="TileCoverage"/>'s cover relation both come from here. A box taken off with
+/// <see cref="Remove"/> covers nothing from then on, so after a removal only the boxes it covered are looked at again.
 /// </summary>
 public sealed class CoverGrid
 {
@@ -17,6 +18,8 @@ public sealed class CoverGrid
     private int[] items = [];
     private int[] seen = [];
     private int seenMark;
+    private bool[] removed = [];
+    private readonly List<int> uncovered = new();
     private (int Layer, int Start, int Count)[] runs = [];
     private bool bucketed;
     private float originX;
@@ -41,13 +44,36 @@ public sealed class CoverGrid
         // A box that is not finite cannot be placed in a cell; such a board is looked at box by box instead.
         bucketed = boxes.Length > 0 && Bucket(boxes);
         if (seen.Length < boxes.Length) seen = new int[Math.Max(boxes.Length, seen.Length * 2)];
+        if (removed.Length < boxes.Length) removed = new bool[seen.Length];
+        else Array.Clear(removed, 0, boxes.Length);
     }
 
-    /// <summary>Whether a box of a higher layer overlaps box <paramref name="index"/>.</summary>
+    /// <summary>Whether box <paramref name="index"/> has been taken off since the last <see cref="Build"/>.</summary>
+    public bool IsRemoved(int index) => removed[index];
+
+    /// <summary>
+    /// Takes box <paramref name="index"/> off: from now on it covers nothing and is covered by nothing that matters.
+    /// <paramref name="covered"/> holds the answers for the boxes of the last <see cref="Build"/>; the boxes it was the
+    /// last to cover become uncovered there, and no other answer can change.
+    /// </summary>
+    public void Remove(ReadOnlySpan<TileBox> boxes, int index, Span<bool> covered)
+    {
+        if (removed[index]) return;
+        removed[index] = true;
+        uncovered.Clear();
+        CollectCovered(boxes, index, uncovered);
+        for (var i = 0; i < uncovered.Count; i++)
+        {
+            var lower = uncovered[i];
+            if (covered[lower]) covered[lower] = IsCovered(boxes, lower);
+        }
+    }
+
+    /// <summary>Whether a box of a higher layer, not taken off, overlaps box <paramref name="index"/>.</summary>
     public bool IsCovered(ReadOnlySpan<TileBox> boxes, int index)
     {
         var box = boxes[index];
-        if (!bucketed) return IsCoveredByAny(box, boxes);
+        if (!bucketed) return IsCoveredOneByOne(box, boxes);
         var (c0, c1, r0, r1) = SpanOf(index);
         for (var r = r0; r <= r1; r++)
         {
@@ -57,16 +83,20 @@ public sealed class CoverGrid
                 // A cell lists its boxes highest layer first: the first one not above this box ends the look.
                 for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
-                    ref readonly var other = ref boxes[items[k]];
+                    var j = items[k];
+                    ref readonly var other = ref boxes[j];
                     if (other.Layer <= box.Layer) break;
-                    if (box.Overlaps(other)) return true;
+                    if (box.Overlaps(other) && !removed[j]) return true;
                 }
             }
         }
         return false;
     }
 
-    /// <summary>Adds every box that box <paramref name="upper"/> covers to <paramref name="lowers"/>, once each and in ascending order.</summary>
+    /// <summary>
+    /// Adds every box that box <paramref name="upper"/> overlaps in a lower layer, leaving out boxes taken off, to
+    /// <paramref name="lowers"/>, once each and in ascending order.
+    /// </summary>
     public void CollectCovered(ReadOnlySpan<TileBox> boxes, int upper, List<int> lowers)
     {
         var box = boxes[upper];
@@ -75,7 +105,7 @@ public sealed class CoverGrid
         {
             for (var j = 0; j < boxes.Length; j++)
             {
-                if (boxes[j].Layer < box.Layer && box.Overlaps(boxes[j])) lowers.Add(j);
+                if (boxes[j].Layer < box.Layer && box.Overlaps(boxes[j]) && !removed[j]) lowers.Add(j);
             }
             return;
         }
@@ -96,19 +126,19 @@ public sealed class CoverGrid
                     var j = items[k];
                     if (seen[j] == seenMark) continue;
                     seen[j] = seenMark;
-                    if (boxes[j].Layer < box.Layer && box.Overlaps(boxes[j])) lowers.Add(j);
+                    if (boxes[j].Layer < box.Layer && box.Overlaps(boxes[j]) && !removed[j]) lowers.Add(j);
                 }
             }
         }
         lowers.Sort(first, lowers.Count - first, null);
     }
 
-    /// <summary>Whether a box of a higher layer in <paramref name="boxes"/> overlaps <paramref name="box"/>, by looking at every one.</summary>
-    public static bool IsCoveredByAny(in TileBox box, ReadOnlySpan<TileBox> boxes)
+    // A board whose boxes are not all finite is looked at box by box.
+    private bool IsCoveredOneByOne(in TileBox box, ReadOnlySpan<TileBox> boxes)
     {
         for (var j = 0; j < boxes.Length; j++)
         {
-            if (boxes[j].Layer > box.Layer && box.Overlaps(boxes[j])) return true;
+            if (boxes[j].Layer > box.Layer && box.Overlaps(boxes[j]) && !removed[j]) return true;
         }
         return false;
     }

@@ -38,9 +38,15 @@ public sealed partial class GameBoardManager : Component
     private readonly BoardDeal deal = new();
     private readonly List<DealtTile> dealtScratch = new();
     private readonly CoverGrid coverage = new();
+    // The last full pass, slot by slot in its order: each tile as it stood then, its box and whether it is covered.
     private TileBox[] boxes = [];
     private bool[] covered = [];
+    private PassSlot[] passSlots = [];
+    private int passCount;
     private LevelConfig? levelConfig;
+
+    /// <summary>Runs the full pass after every removal as well, for comparisons with the pass after a removal.</summary>
+    internal bool fullPassAfterRemoval;
     private Random? dealRandom;
 
     /// <summary>
@@ -184,6 +190,10 @@ public sealed partial class GameBoardManager : Component
     public static int DrawingOrderFor(int layerId, float localY) =>
         layerId * 1000 + (int)MathF.Round(localY * -10f, MidpointRounding.ToEven);
 
+    /// <summary>
+    /// Works out afresh which tiles are free, from every tile's box as it stands, and gives each tile its state and
+    /// how many layers lie above it.
+    /// </summary>
     public void UpdateTileOverlaps()
     {
         interactableTiles.Clear();
@@ -193,20 +203,26 @@ public sealed partial class GameBoardManager : Component
         {
             boxes = new TileBox[Math.Max(count, boxes.Length * 2)];
             covered = new bool[boxes.Length];
+            passSlots = new PassSlot[boxes.Length];
+        }
+        else if (count < passCount)
+        {
+            Array.Clear(passSlots, count, passCount - count);
         }
         var n = 0;
         foreach (var (layerId, tiles) in tilesByGridLayer)
         {
             for (var i = 0; i < tiles.Count; i++)
             {
-                var (min, max) = BoxOf(tiles[i]);
+                var tile = tiles[i];
+                var (min, max) = BoxOf(tile);
+                passSlots[n] = PassSlot.Of(tile);
                 boxes[n++] = new TileBox(layerId, min, max);
             }
         }
+        passCount = count;
         coverage.Compute(boxes.AsSpan(0, count), covered);
-        var topLayer = int.MinValue;
-        foreach (var (layerId, tiles) in tilesByGridLayer)
-            if (tiles.Count > 0) topLayer = Math.Max(topLayer, layerId);
+        var topLayer = TopLayer();
         n = 0;
         foreach (var (layerId, tiles) in tilesByGridLayer)
         {
@@ -219,6 +235,67 @@ public sealed partial class GameBoardManager : Component
                 if (free) interactableTiles.Add(tile);
             }
         }
+    }
+
+    /// <summary>
+    /// The pass after <paramref name="removed"/> has left the board's lists: while every other tile is the one the
+    /// last full pass saw, in the same order and with the same box, only the tiles the removed one covered can have
+    /// come free, and only tiles whose state or depth differs from what they show are set again. Returns false, having
+    /// done nothing that the full pass would not redo, when anything else changed.
+    /// </summary>
+    private bool UpdateTileOverlapsAfterRemoval(GameTile removed)
+    {
+        for (var s = 0; s < passCount; s++)
+        {
+            if (!ReferenceEquals(passSlots[s].Tile, removed) || coverage.IsRemoved(s)) continue;
+            coverage.Remove(boxes.AsSpan(0, passCount), s, covered);
+            passSlots[s] = default;
+            break;
+        }
+        var topLayer = TopLayer();
+        interactableTiles.Clear();
+        var slot = 0;
+        foreach (var (layerId, tiles) in tilesByGridLayer)
+        {
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                var tile = tiles[i];
+                while (slot < passCount && coverage.IsRemoved(slot)) slot++;
+                if (slot == passCount || !ReferenceEquals(passSlots[slot].Tile, tile) || !HasSameBox(slot, layerId)) return false;
+                var free = !covered[slot++];
+                var below = topLayer - layerId;
+                if (tile.Interactable != free || tile.LayersBelowTop != below)
+                {
+                    tile.LayersBelowTop = below;
+                    tile.SetTileState(free);
+                }
+                if (free) interactableTiles.Add(tile);
+            }
+        }
+        while (slot < passCount && coverage.IsRemoved(slot)) slot++;
+        return slot == passCount;
+    }
+
+    /// <summary>Whether the tile of <paramref name="slot"/> has the box the last full pass gave it.</summary>
+    private bool HasSameBox(int slot, int layerId)
+    {
+        ref var stood = ref passSlots[slot];
+        ref readonly var box = ref boxes[slot];
+        if (box.Layer != layerId) return false;
+        if (stood.IsUnchanged()) return true;
+        // It moved, or its collider changed; it may have come back.
+        var (min, max) = BoxOf(stood.Tile);
+        if (min != box.Min || max != box.Max) return false;
+        stood = PassSlot.Of(stood.Tile);
+        return true;
+    }
+
+    private int TopLayer()
+    {
+        var topLayer = int.MinValue;
+        foreach (var (layerId, tiles) in tilesByGridLayer)
+            if (tiles.Count > 0) topLayer = Math.Max(topLayer, layerId);
+        return topLayer;
     }
 
     /// <summary>Whether a tile of a higher layer overlaps this tile's box; edges that only touch count.</summary>
@@ -250,16 +327,18 @@ public sealed partial class GameBoardManager : Component
         gameTiles.Clear();
         interactableTiles.Clear();
         tilesByGridLayer.Clear();
+        Array.Clear(passSlots, 0, passCount);
+        passCount = 0;
         deal.Clear();
     }
 
     private void OnTileRemovedFromGrid(TileRemovedFromGridMessage message)
     {
         var tile = message.GameTile;
-        gameTiles.Remove(tile);
-        interactableTiles.Remove(tile);
-        if (tilesByGridLayer.TryGetValue(tile.GridOrder, out var layerTiles)) layerTiles.Remove(tile);
-        UpdateTileOverlaps();
+        // Both passes list the free tiles afresh.
+        RemoveTile(gameTiles, tile);
+        if (tilesByGridLayer.TryGetValue(tile.GridOrder, out var layerTiles)) RemoveTile(layerTiles, tile);
+        if (fullPassAfterRemoval || !UpdateTileOverlapsAfterRemoval(tile)) UpdateTileOverlaps();
         OnTileLeftBoard();
     }
 
@@ -279,6 +358,18 @@ public sealed partial class GameBoardManager : Component
     partial void OnTileLeftBoard();
 
     /// <summary>The tile's box: centred on its world position, as large as its collider's world bounds (no depth).</summary>
-    private static (Vector3 Min, Vector3 Max) BoxOf(GameTile tile) =>
-        TileCoverage.BoxOf(tile.Transform.Position, tile.TileCollider is { } collider ? collider.Bounds.Size : Vector2.Zero);
+    private static (Vector3 Min, Vector3 Max) BoxOf(GameTile tile) => TileCoverage.BoxOf(tile.Transform.Position, ColliderSizeOf(tile));
+
+    private static Vector2 ColliderSizeOf(GameTile tile) => tile.TileCollider is { } collider ? collider.Bounds.Size : Vector2.Zero;
+
+    // As List.Remove does, by reference, without an equality comparer's call per tile.
+    private static void RemoveTile(List<GameTile> tiles, GameTile tile)
+    {
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            if (!ReferenceEquals(tiles[i], tile)) continue;
+            tiles.RemoveAt(i);
+            return;
+        }
+    }
 }

@@ -14,9 +14,7 @@ public class TileCoverageTests
             var a = boxes[i];
             foreach (var b in boxes)
             {
-                if (b.Layer <= a.Layer) continue;
-                if (a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
-                    && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z)
+                if (Covers(b, a))
                 {
                     covered[i] = true;
                     break;
@@ -25,6 +23,11 @@ public class TileCoverageTests
         }
         return covered;
     }
+
+    private static bool Covers(in TileBox upper, in TileBox lower) =>
+        upper.Layer > lower.Layer
+        && lower.Min.X <= upper.Max.X && lower.Max.X >= upper.Min.X && lower.Min.Y <= upper.Max.Y && lower.Max.Y >= upper.Min.Y
+        && lower.Min.Z <= upper.Max.Z && lower.Max.Z >= upper.Min.Z;
 
     /// <summary>
     /// Boards of stacked layers on a half-cell lattice, so edges and corners touch often; some with cells of mixed
@@ -66,6 +69,46 @@ public class TileCoverageTests
             var expected = CoveredByPlainPass(boxes);
             for (var i = 0; i < boxes.Length; i++)
                 Assert.True(expected[i] == covered[i], $"board {board}, tile {i} ({boxes[i]}): expected covered {expected[i]}");
+        }
+    }
+
+    [Fact]
+    public void Taking_boxes_off_in_any_order_leaves_the_answers_the_plain_pass_gives_for_the_boxes_left()
+    {
+        var grid = new CoverGrid();
+        var random = new Random(17);
+        for (var board = 0; board < 500; board++)
+        {
+            var boxes = RandomBoard(random);
+            var n = boxes.Length;
+            // Now and then a box that is not finite, so the board is looked at box by box.
+            if (n > 0 && random.Next(8) == 0) boxes[random.Next(n)] = TileBox.Around(3, new Vector3(float.NaN, 0, 0), Vector2.One);
+            var covered = new bool[n];
+            grid.Compute(boxes, covered);
+            var coverers = new int[n];
+            for (var i = 0; i < n; i++)
+                for (var j = 0; j < n; j++)
+                    if (Covers(boxes[j], boxes[i])) coverers[i]++;
+            var left = Enumerable.Repeat(true, n).ToArray();
+            foreach (var gone in Enumerable.Range(0, n).OrderBy(_ => random.Next()))
+            {
+                grid.Remove(boxes, gone, covered);
+                left[gone] = false;
+                for (var i = 0; i < n; i++)
+                    if (Covers(boxes[gone], boxes[i])) coverers[i]--;
+                for (var i = 0; i < n; i++)
+                {
+                    if (left[i] && covered[i] != coverers[i] > 0)
+                        Assert.Fail($"board {board}, tile {i} ({boxes[i]}) after taking off {gone}: expected covered {coverers[i] > 0}");
+                }
+            }
+            // Taking a box off twice changes nothing; a new pass brings every box back.
+            if (n > 0)
+            {
+                grid.Remove(boxes, 0, covered);
+                grid.Compute(boxes, covered);
+                Assert.Equal(CoveredByPlainPass(boxes), covered);
+            }
         }
     }
 

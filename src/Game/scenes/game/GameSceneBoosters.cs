@@ -61,7 +61,8 @@ public static class GameSceneBoosters
     {
         foreach (var entry in levels.GetLevelsData())
         {
-            foreach (var booster in entry.Boosters)
+            if (entry.LevelConfig is not { } level) continue;
+            foreach (var booster in level.Boosters)
                 if (booster.BoostType == kind && !booster.Locked) return true;
         }
         return false;

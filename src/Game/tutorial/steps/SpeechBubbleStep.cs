@@ -20,7 +20,6 @@ public sealed class SpeechBubbleStep : BaseTutorialStep
     public AdvisorType advisor;
 
     private int currentTextIndex;
-    private bool textsTranslated;
     private bool waitingForClick;
 
     public override bool SkipOnRestore => true;
@@ -32,8 +31,6 @@ public sealed class SpeechBubbleStep : BaseTutorialStep
 
     public override IEnumerator<object?> Run(bool isRestore)
     {
-        // Steps built when the tutorial starts may run before their own first frame.
-        Prepare();
         var bubble = Bubble ?? throw new InvalidOperationException("no speech bubble is loaded");
         bubble.ShowButton(showButton);
         currentTextIndex = 0;
@@ -52,13 +49,9 @@ public sealed class SpeechBubbleStep : BaseTutorialStep
         yield return bubble.Hide();
     }
 
-    protected override void OnStart() => Prepare();
-
-    private void Prepare()
+    protected override void OnStart()
     {
         if (speechBubble is not { IsAlive: true }) speechBubble = Objects.FindFirstActive<SpeechBubble>();
-        if (textsTranslated) return;
-        textsTranslated = true;
         for (var i = 0; i < texts.Count; i++) texts[i] = LocaService.GetLabelText(texts[i]);
     }
 
