@@ -8,9 +8,9 @@ namespace Tilestead.Benchmarks;
 /// Whole processes from launch to exit, beside their yardsticks: a .NET hello-world, the game headless up to its
 /// first game frame of level 10 (the third frame), a bare raylib window that opens, clears and closes, and the game
 /// in the window up to the same frame. Uses the Release builds of the executable and of bench/startup; the "-r2r"
-/// cases use the executable published ahead of time (dotnet publish src/App -c Release -r linux-x64
-/// --self-contained false -p:PublishReadyToRun=true), the form a host would ship. The windowed cases need a display
-/// (run under xvfb-run).
+/// cases use the release as the README publishes it (dotnet publish src/App -c Release -r linux-x64 --self-contained
+/// -o publish/tilestead: compiled ahead of time, framework and game in one image), the form a player gets. The
+/// windowed cases need a display (run under xvfb-run).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 [MedianColumn]
@@ -30,7 +30,7 @@ public class StartupBenchmark
         prefsFolder = Directory.CreateTempSubdirectory("tilestead-startup").FullName;
         var prefs = Path.Combine(prefsFolder, "prefs.json");
         var game = Path.Combine(root, "src/App/bin/Release/net10.0/Tilestead");
-        var published = Path.Combine(root, "src/App/bin/Release/net10.0/linux-x64/publish/Tilestead");
+        var published = Path.Combine(root, "publish/tilestead/Tilestead");
         (executable, arguments) = Process switch
         {
             "hello-world" => (Path.Combine(root, "bench/startup/HelloWorld/bin/Release/net10.0/Tilestead.HelloWorld"), Array.Empty<string>()),

@@ -1,81 +1,77 @@
-using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
+using Tilestead.App.CommandLine;
 
 namespace Tilestead.App;
 
 /// <summary>The <c>analyze</c> subcommand: its options and their checks; <see cref="AnalyzeRun"/> does the work.</summary>
 public static class AnalyzeCommand
 {
-    private static readonly Option<int?> level = new("--level") { Description = "Analyse level N only.", HelpName = "N" };
-    private static readonly Option<bool> all = new("--all") { Description = "Analyse every level of the level list (the default)." };
-    private static readonly Option<int> deals = new("--deals") { Description = "Deals per level: seeds S to S+K-1.", HelpName = "K", DefaultValueFactory = _ => 100 };
-    private static readonly Option<int> seed = new("--seed") { Description = "First deal's seed.", HelpName = "S", DefaultValueFactory = _ => 1 };
-    private static readonly Option<string?> content = new("--content") { Description = "Read the levels from the content folder DIR.", HelpName = "DIR" };
-    private static readonly Option<string?> csv = new("--csv") { Description = "Write the table's sums as CSV to FILE (shards' files merge with --merge).", HelpName = "FILE" };
-    private static readonly Option<string?> shard = new("--shard") { Description = "Analyse only the K-th of N equal parts of the seed range (K from 1 to N).", HelpName = "K/N" };
-    private static readonly Option<string?> plot = new("--plot") { Description = "Draw the difficulty curve across levels into FILE.png.", HelpName = "FILE.png" };
-    private static readonly Option<string[]> merge = new("--merge") { Description = "Add up CSV files of earlier runs (such as shards) instead of analysing.", HelpName = "FILE", AllowMultipleArgumentsPerToken = true };
-    private static readonly Option<int> threads = new("--threads") { Description = "Threads to analyse with.", HelpName = "N", DefaultValueFactory = _ => 4 };
-    private static readonly Option<long> budget = new("--budget") { Description = "States the solver may search per deal before it answers unknown.", HelpName = "N", DefaultValueFactory = _ => 20_000 };
-    private static readonly Option<string?> solution = new("--solution") { Description = "Solve the deal of --level N and --seed S and write its winning taps to FILE, for --replay.", HelpName = "FILE" };
-    private static readonly Option<bool> quiet = new("--quiet") { Description = "No progress bar." };
+    public const string Name = "analyze";
+    public const string Description = "Solvability, bot win rates and the difficulty table of the levels.";
 
-    static AnalyzeCommand()
+    private static readonly AnalyzeOptions defaults = new();
+
+    private static readonly CommandSyntax syntax = new(
+        "Tilestead analyze [options]",
+        Description,
+        [
+            new("--level", "N", "Analyse level N only."),
+            OptionSpec.Flag("--all", "Analyse every level of the level list (the default)."),
+            new("--deals", "K", "Deals per level: seeds S to S+K-1.", DefaultText: Invariant(defaults.Deals)),
+            new("--seed", "S", "First deal's seed.", DefaultText: Invariant(defaults.Seed)),
+            new("--content", "DIR", "Read the levels from the content folder DIR."),
+            new("--csv", "FILE", "Write the table's sums as CSV to FILE (shards' files merge with --merge)."),
+            new("--shard", "K/N", "Analyse only the K-th of N equal parts of the seed range (K from 1 to N)."),
+            new("--plot", "FILE.png", "Draw the difficulty curve across levels into FILE.png."),
+            new("--merge", "FILE", "Add up CSV files of earlier runs (such as shards) instead of analysing.", TakesMany: true),
+            new("--threads", "N", "Threads to analyse with.", DefaultText: Invariant(defaults.Threads)),
+            new("--budget", "N", "States the solver may search per deal before it answers unknown.", DefaultText: Invariant(defaults.SolverBudget)),
+            new("--solution", "FILE", "Solve the deal of --level N and --seed S and write its winning taps to FILE, for --replay."),
+            OptionSpec.Flag("--quiet", "No progress bar."),
+        ]);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        deals.Validators.Add(r => AtLeast(r, 1));
-        threads.Validators.Add(r => AtLeast(r, 1));
-        budget.Validators.Add(r => AtLeast(r, 1));
-        shard.Validators.Add(r =>
+        var parsed = syntax.Parse(args);
+        if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
-            if (TryReadShard(r.GetValueOrDefault<string?>()) is null) r.AddError("--shard takes K/N with 1 <= K <= N, e.g. 2/8.");
-        });
-        plot.Validators.Add(r =>
-        {
-            if (!(r.GetValueOrDefault<string?>() ?? "").EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--plot writes a PNG file: give it a name ending in .png.");
-        });
+            syntax.WriteHelp(output);
+            return 0;
+        }
+        var options = ToOptions(parsed);
+        return parsed.Errors.Count > 0 ? AppCommandLine.Refuse(parsed.Errors, error) : AnalyzeRun.Run(options, output, error);
     }
 
-    public static Command Create()
+    private static AnalyzeOptions ToOptions(ParsedArguments r)
     {
-        var command = new Command("analyze", "Solvability, bot win rates and the difficulty table of the levels.")
+        var level = r.WholeNumber("--level");
+        if (r.Has("--level") && r.Has("--all")) r.Errors.Add("Give --level N or --all, not both.");
+        if (r.Has("--solution") && !r.Has("--level")) r.Errors.Add("--solution solves one deal: give it --level N (and --seed S).");
+        var shardText = r.Text("--shard");
+        var shard = TryReadShard(shardText);
+        if (shardText is not null && shard is null) r.Errors.Add("--shard takes K/N with 1 <= K <= N, e.g. 2/8.");
+        var plot = r.Text("--plot");
+        if (plot is not null && !plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.Errors.Add("--plot writes a PNG file: give it a name ending in .png.");
+        var (shardIndex, shardCount) = shard ?? (1, 1);
+        return new AnalyzeOptions
         {
-            level, all, deals, seed, content, csv, shard, plot, merge, threads, budget, solution, quiet,
+            Level = level,
+            Deals = r.WholeNumber("--deals", minimum: 1) ?? defaults.Deals,
+            Seed = r.WholeNumber("--seed") ?? defaults.Seed,
+            ContentPath = r.Text("--content"),
+            CsvPath = r.Text("--csv"),
+            Shard = shardIndex,
+            Shards = shardCount,
+            PlotPath = plot,
+            MergePaths = r.Texts("--merge"),
+            Threads = r.WholeNumber("--threads", minimum: 1) ?? defaults.Threads,
+            SolverBudget = r.LongNumber("--budget", minimum: 1) ?? defaults.SolverBudget,
+            ShowProgress = !r.Has("--quiet"),
+            SolutionPath = r.Text("--solution"),
         };
-        command.Validators.Add(r =>
-        {
-            if (r.GetResult(level) is not null && r.GetResult(all) is not null) r.AddError("Give --level N or --all, not both.");
-            if (r.GetResult(solution) is not null && r.GetResult(level) is null) r.AddError("--solution solves one deal: give it --level N (and --seed S).");
-        });
-        command.SetAction(r =>
-        {
-            var (shardIndex, shardCount) = TryReadShard(r.GetValue(shard)) ?? (1, 1);
-            var options = new AnalyzeOptions
-            {
-                Level = r.GetValue(level),
-                Deals = r.GetValue(deals),
-                Seed = r.GetValue(seed),
-                ContentPath = r.GetValue(content),
-                CsvPath = r.GetValue(csv),
-                Shard = shardIndex,
-                Shards = shardCount,
-                PlotPath = r.GetValue(plot),
-                MergePaths = r.GetValue(merge) ?? [],
-                Threads = r.GetValue(threads),
-                SolverBudget = r.GetValue(budget),
-                ShowProgress = !r.GetValue(quiet),
-                SolutionPath = r.GetValue(solution),
-            };
-            return AnalyzeRun.Run(options, r.InvocationConfiguration.Output, r.InvocationConfiguration.Error);
-        });
-        return command;
     }
 
-    private static void AtLeast(OptionResult result, long minimum)
-    {
-        if (result.Tokens.Count == 1 && long.TryParse(result.Tokens[0].Value, CultureInfo.InvariantCulture, out var value) && value < minimum)
-            result.AddError($"{result.Option.Name} must be at least {minimum}.");
-    }
+    private static string Invariant(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static (int Index, int Count)? TryReadShard(string? text)
     {

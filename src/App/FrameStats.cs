@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
 
 namespace Tilestead.App;
 
 /// <summary>
 /// Times each frame's update (from the input phase to the draw phase), its draw submission (the draw phase: the
 /// quads handed to the batch and the batch flushed, not yet shown) and the whole frame (from one frame's start to the
-/// next: the present, where a software renderer does most of its work, and any frame-cap wait included), and counts
-/// collections and allocations over the run. Attach it before anything else adds frame systems, so its marks come first.
+/// next: the present, where a software renderer does most of its work, and any frame-cap wait included), the draw
+/// calls of each frame where the device counts them (the window does), and counts collections and allocations over
+/// the run. Attach it before anything else adds frame systems, so its marks come first.
 /// </summary>
 public sealed class FrameStats
 {
@@ -17,6 +19,7 @@ public sealed class FrameStats
     private readonly List<long> updateTicks;
     private readonly List<long> drawTicks;
     private readonly List<long> wholeFrameTicks;
+    private readonly List<long> drawCalls;
     private readonly int[] collectionsAtStart = new int[3];
     private long bytesAtStart;
     private long bytesAfterWarmUp = -1;
@@ -25,6 +28,7 @@ public sealed class FrameStats
     private long drawStart;
     private bool inFrame;
     private bool attached;
+    private Runtime? runtime;
 
     /// <summary>Room for <paramref name="expectedFrames"/> is made up front, so the record itself allocates nothing while the run goes.</summary>
     public FrameStats(int expectedFrames = 4096)
@@ -32,12 +36,14 @@ public sealed class FrameStats
         updateTicks = new List<long>(expectedFrames);
         drawTicks = new List<long>(expectedFrames);
         wholeFrameTicks = new List<long>(expectedFrames);
+        drawCalls = new List<long>(expectedFrames);
     }
 
     public int Frames => drawTicks.Count;
 
     public void Attach(Runtime runtime)
     {
+        this.runtime = runtime;
         runtime.GetSystem<FrameStartMark>().Stats = this;
         runtime.GetSystem<DrawStartMark>().Stats = this;
         runtime.FrameEnded += OnFrameEnded;
@@ -64,6 +70,7 @@ public sealed class FrameStats
         var end = Stopwatch.GetTimestamp();
         updateTicks.Add(drawStart - frameStart);
         drawTicks.Add(end - drawStart);
+        if (runtime?.Graphics is IDrawCallSource source) drawCalls.Add(source.DrawCallsThisFrame);
         inFrame = false;
         if (drawTicks.Count == WarmUpFrames) bytesAfterWarmUp = GC.GetTotalAllocatedBytes(true);
         else if (drawTicks.Count > WarmUpFrames) bytesAtLastFrame = GC.GetTotalAllocatedBytes(true);
@@ -76,6 +83,7 @@ public sealed class FrameStats
         output.WriteLine($"update ms: median {Milliseconds(updateTicks, 0.5):F3}, p99 {Milliseconds(updateTicks, 0.99):F3}");
         output.WriteLine($"draw submit ms (to the batch flush, before present): median {Milliseconds(drawTicks, 0.5):F3}, p99 {Milliseconds(drawTicks, 0.99):F3}");
         output.WriteLine($"whole frame ms (start to start, present and frame cap included): median {Milliseconds(wholeFrameTicks, 0.5):F3}, p99 {Milliseconds(wholeFrameTicks, 0.99):F3}");
+        if (drawCalls.Count > 0) output.WriteLine($"draw calls per frame: median {Quantile(drawCalls, 0.5)}, max {Quantile(drawCalls, 1)}");
         output.WriteLine($"gc collections: gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}");
         output.WriteLine($"allocated bytes: {allocated}");
         if (bytesAfterWarmUp >= 0 && Frames > WarmUpFrames)
@@ -83,12 +91,15 @@ public sealed class FrameStats
     }
 
     /// <summary>The value at <paramref name="quantile"/> (nearest rank) in milliseconds; 0 for no frames.</summary>
-    internal static double Milliseconds(List<long> ticks, double quantile)
+    internal static double Milliseconds(List<long> ticks, double quantile) => Quantile(ticks, quantile) * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The value at <paramref name="quantile"/> (nearest rank); 0 for no values.</summary>
+    internal static long Quantile(List<long> values, double quantile)
     {
-        if (ticks.Count == 0) return 0;
-        var sorted = ticks.ToArray();
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         var rank = (int)Math.Ceiling(quantile * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)] * 1000.0 / Stopwatch.Frequency;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 }

@@ -3,14 +3,16 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Tilestead.Engine.Raylib;
 
-/// <summary>Rasterises TTF fonts with the Latin-1 codepoints on first use and unloads them at shutdown.</summary>
-internal sealed class FontStore
+/// <summary>Puts TTF fonts rasterised with the Latin-1 codepoints on the GPU on first use and unloads them at shutdown.</summary>
+internal sealed class FontStore(ContentPrefetch prefetch)
 {
     private const int FirstCodepoint = 32;
     private const int LastCodepoint = 255;
 
-    private static readonly int[] latin1 = MakeLatin1();
+    /// <summary>The codepoints every font is rasterised with.</summary>
+    public static readonly int[] Latin1 = MakeLatin1();
     private readonly List<Drawing.Font> loaded = new();
+    private readonly List<Drawing.Font> ready = new();
 
     public LoadedFont? Resolve(Drawing.Font font)
     {
@@ -19,6 +21,17 @@ internal sealed class FontStore
         font.Native = result;
         loaded.Add(font);
         return result.IsValid ? result : null;
+    }
+
+    /// <summary>Puts on the GPU every font whose glyphs are made, without waiting for the others.</summary>
+    public void UploadReady()
+    {
+        ready.Clear();
+        prefetch.CollectReadyFonts(ready);
+        foreach (var font in ready)
+        {
+            if (font.Native is null) Resolve(font);
+        }
     }
 
     public void UnloadAll()
@@ -31,16 +44,15 @@ internal sealed class FontStore
         loaded.Clear();
     }
 
-    private static LoadedFont Load(Drawing.Font font)
+    private LoadedFont Load(Drawing.Font font)
     {
-        if (!File.Exists(font.Path))
+        var glyphs = prefetch.Take(font);
+        if (glyphs.Error is { } error)
         {
-            Log.Error($"Font file '{font.Path}' is missing; its texts are not drawn.");
+            Log.Error(error);
             return LoadedFont.Failed;
         }
-        var handle = Rl.LoadFontEx(font.Path, font.BaseSize, latin1, latin1.Length);
-        // raylib answers a broken file with its built-in font; that one is not ours to unload.
-        if (!Rl.IsFontValid(handle) || handle.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        if (glyphs.Upload() is not { } handle)
         {
             Log.Error($"Font '{font.Path}' could not be loaded; its texts are not drawn.");
             return LoadedFont.Failed;

@@ -11,28 +11,52 @@ namespace Tilestead.Engine.Raylib;
 /// <see cref="Dispose"/>; a missing or broken one logs an error once and draws nothing. The window host calls
 /// <see cref="Present"/> once per loop iteration, whether or not anything drew a frame.
 /// </summary>
-public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSource, IDisposable
 {
     private const float TextSpacing = 0f;
 
-    private readonly TextureStore textures = new();
-    private readonly FontStore fonts = new();
+    private readonly ContentPrefetch prefetch;
+    private readonly TextureStore textures;
+    private readonly FontStore fonts;
     private readonly ShaderStore shaders = new();
     private readonly MaterialBinder materials;
     private readonly Utf8Buffer utf8 = new();
+    private readonly DrawCallCounter drawCalls = new();
     private bool inFrame;
     private bool clipped;
     private int width;
     private int height;
 
     public RaylibGraphicsDevice()
+        : this(new ContentPrefetch(FontStore.Latin1))
     {
+    }
+
+    /// <summary>A device that takes over <paramref name="prefetch"/>, which may have been decoding since before the window opened.</summary>
+    internal RaylibGraphicsDevice(ContentPrefetch prefetch)
+    {
+        this.prefetch = prefetch;
+        textures = new TextureStore(prefetch);
+        fonts = new FontStore(prefetch);
         materials = new MaterialBinder(shaders);
         // Mirrored sprites arrive with the opposite winding and must not be culled.
         Rlgl.DisableBackfaceCulling();
     }
 
     public bool IsHeadless => false;
+
+    public int DrawCallsThisFrame => drawCalls.DrawCalls;
+
+    /// <summary>
+    /// Uploads what the game has loaded so far and is decoded or rasterised already (atlas pages, their pictures,
+    /// fonts), without waiting for the rest; for the window's thread to call while the game is still starting on
+    /// another, so the first frame finds it there.
+    /// </summary>
+    internal void UploadReady()
+    {
+        textures.UploadReady();
+        fonts.UploadReady();
+    }
 
     public void BeginFrame(Core.Color clear)
     {
@@ -60,6 +84,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         SetClip(null);
         Rl.EndDrawing();
         inFrame = false;
+        drawCalls.Reset();
     }
 
     public void DrawQuad(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Core.Color tint, Material? material)
@@ -83,6 +108,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         var h = (float)height;
         var c = ColorConvert.ToRaylib(tint);
+        drawCalls.Quad(texture, material);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(loaded.Handle.Id);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
@@ -103,6 +129,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var loaded = fonts.Resolve(font);
         if (loaded is null) return;
         materials.Unbind();
+        drawCalls.Text(font);
         var bytes = utf8.Encode(text);
         fixed (byte* p = bytes)
         {
@@ -126,12 +153,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (rect is not { } r)
         {
             if (!clipped) return;
+            drawCalls.Clip();
             Rl.EndScissorMode();
             clipped = false;
             return;
         }
         EnsureFrame();
         var top = ScreenFlip.FlipRectTop(r.Y, r.W, height);
+        drawCalls.Clip();
         Rl.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(top), (int)MathF.Ceiling(r.Z), (int)MathF.Ceiling(r.W));
         clipped = true;
     }
@@ -164,6 +193,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         shaders.UnloadAll();
         fonts.UnloadAll();
         textures.UnloadAll();
+        prefetch.Dispose();
     }
 
     private void EnsureFrame()

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 using Rl = Raylib_cs.Raylib;
@@ -9,9 +8,10 @@ namespace Tilestead.Engine.Raylib;
 /// <summary>
 /// Uploads engine textures on first use (PNG files or RGBA pixels) and unloads them all at shutdown. An atlas page is
 /// made empty at its full size and each picture placed on it is copied into its region, framed by one pixel of its
-/// opposite edges, the first time the page is drawn after the picture joined it.
+/// opposite edges, the first time the page is drawn after the picture joined it; the pixels come decoded from
+/// <see cref="ContentPrefetch"/>.
 /// </summary>
-internal sealed unsafe class TextureStore
+internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
 {
     private readonly List<Texture> loaded = new();
 
@@ -29,6 +29,33 @@ internal sealed unsafe class TextureStore
         if (!result.IsValid) return null;
         UploadEntries(texture, result);
         return result;
+    }
+
+    /// <summary>
+    /// Makes the atlas pages the game has so far and copies onto them, in placing order, the pictures already
+    /// decoded, without waiting for any; the game may be placing more pictures on another thread meanwhile.
+    /// </summary>
+    public void UploadReady()
+    {
+        var atlas = prefetch.Atlas;
+        for (var p = 0; atlas.PageAt(p) is { } page; p++)
+        {
+            if (page.Native is not LoadedTexture target)
+            {
+                target = LoadPage(page);
+                page.Native = target;
+                loaded.Add(page);
+            }
+            if (!target.IsValid) continue;
+            var count = atlas.CountOn(page);
+            while (target.UploadedEntries < count)
+            {
+                var entry = atlas.EntryOn(page, target.UploadedEntries);
+                if (!prefetch.IsReady(entry)) break;
+                Upload(entry, target.Handle);
+                target.UploadedEntries++;
+            }
+        }
     }
 
     public void UnloadAll()
@@ -63,63 +90,25 @@ internal sealed unsafe class TextureStore
         return new LoadedTexture(handle, true);
     }
 
-    private static void UploadEntries(Texture page, LoadedTexture target)
+    private void UploadEntries(Texture page, LoadedTexture target)
     {
         var entries = page.AtlasEntries;
+        // Every picture still to come is decoding at once; they are copied in the order they were placed.
+        for (var i = target.UploadedEntries; i < entries.Count; i++) prefetch.Start(entries[i]);
         for (var i = target.UploadedEntries; i < entries.Count; i++) Upload(entries[i], target.Handle);
         target.UploadedEntries = entries.Count;
     }
 
-    private static void Upload(Texture entry, Raylib_cs.Texture2D page)
+    private void Upload(Texture entry, Raylib_cs.Texture2D page)
     {
-        if (entry.Pixels is { } pixels)
+        var picture = prefetch.Take(entry);
+        if (picture.Framed is not { } framed)
         {
-            CopyWithBorder(entry, pixels, page);
+            Log.Error(picture.Error!);
             return;
-        }
-        if (!File.Exists(entry.Path))
-        {
-            Log.Error($"Texture file '{entry.Path}' is missing; it is not drawn.");
-            return;
-        }
-        var image = Rl.LoadImage(entry.Path);
-        if (!Rl.IsImageValid(image))
-        {
-            Log.Error($"Texture '{entry.Path}' could not be loaded; it is not drawn.");
-            return;
-        }
-        Rl.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-        if (image.Width != entry.Width || image.Height != entry.Height)
-        {
-            Log.Error($"Texture '{entry.Path}' is {image.Width}×{image.Height}, not the {entry.Width}×{entry.Height} its header said; it is not drawn.");
-            Rl.UnloadImage(image);
-            return;
-        }
-        CopyWithBorder(entry, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), page);
-        Rl.UnloadImage(image);
-    }
-
-    /// <summary>
-    /// Writes the picture into its region framed by one pixel of its opposite edges, as a texture of its own repeats
-    /// itself: filtering at the region's edge then blends exactly what it blended before the picture joined a page.
-    /// </summary>
-    private static void CopyWithBorder(Texture entry, ReadOnlySpan<byte> rgba, Raylib_cs.Texture2D page)
-    {
-        int w = entry.Width, h = entry.Height, bw = w + 2, bh = h + 2;
-        var framed = new byte[bw * bh * 4];
-        var source = MemoryMarshal.Cast<byte, uint>(rgba);
-        var target = MemoryMarshal.Cast<byte, uint>(framed.AsSpan());
-        for (var y = 0; y < bh; y++)
-        {
-            var sy = (y - 1 + h) % h;
-            var row = source.Slice(sy * w, w);
-            var line = target.Slice(y * bw, bw);
-            row.CopyTo(line[1..]);
-            line[0] = row[w - 1];
-            line[bw - 1] = row[0];
         }
         var region = entry.AtlasRegion;
-        var rect = new Raylib_cs.Rectangle(region.X - 1, region.Y - 1, bw, bh);
+        var rect = new Raylib_cs.Rectangle(region.X - 1, region.Y - 1, entry.Width + 2, entry.Height + 2);
         fixed (byte* data = framed) Rl.UpdateTextureRec(page, rect, data);
     }
 

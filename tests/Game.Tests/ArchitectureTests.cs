@@ -24,6 +24,15 @@ public class ArchitectureTests
     }
 
     [Fact]
+    public void Every_class_of_tutorial_element_keys_is_listed_where_scripts_are_checked()
+    {
+        var declared = typeof(global::Game.GameAssembly).Assembly.GetTypes()
+            .Where(t => t.Name.EndsWith(global::Tutorial.KnownElementKeys.ClassNameSuffix, StringComparison.Ordinal) && t != typeof(global::Tutorial.KnownElementKeys))
+            .OrderBy(t => t.FullName);
+        Assert.Equal(declared, global::Tutorial.KnownElementKeys.DeclaringClasses.OrderBy(t => t.FullName));
+    }
+
+    [Fact]
     public void Scene_builders_hold_no_components()
     {
         var components = typeof(global::Game.GameAssembly).Assembly.GetTypes()

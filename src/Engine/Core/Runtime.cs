@@ -133,6 +133,13 @@ public sealed class Runtime
 
     public void Step(float deltaSeconds)
     {
+        Advance(deltaSeconds);
+        Render();
+    }
+
+    /// <summary>Every phase of a frame up to its draw; <see cref="Render"/> finishes the frame (a host that has nothing to draw on yet may do so later).</summary>
+    public void Advance(float deltaSeconds)
+    {
         Current = this;
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
@@ -148,6 +155,12 @@ public sealed class Runtime
         RunSystems(FramePhase.Tweens);
         FlushDestroy();
         Audio.Update(Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>The draw that ends the frame <see cref="Advance"/> began.</summary>
+    public void Render()
+    {
+        Current = this;
         RunSystems(FramePhase.Draw);
         FrameEnded?.Invoke();
     }

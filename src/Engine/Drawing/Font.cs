@@ -26,6 +26,10 @@ public sealed class Font
         if (cache.TryGetValue(key, out var font)) return font;
         font = new Font(Resources.ResolvePath(contentPath) ?? contentPath, baseSize);
         cache[key] = font;
+        Created?.Invoke(font);
         return font;
     }
+
+    /// <summary>Raised (on the loading thread) for every new font, so a backend can rasterise it ahead of its first draw.</summary>
+    internal static event Action<Font>? Created;
 }

@@ -49,9 +49,31 @@ public sealed class TextureAtlas(int pageWidth = TextureAtlas.DefaultPageSize, i
             page.AddAtlasEntry(texture);
             shelfX += w;
             shelfHeight = Math.Max(shelfHeight, h);
-            return true;
         }
+        Placed?.Invoke(texture);
+        return true;
     }
+
+    /// <summary>The page at <paramref name="index"/>, or null past the last; safe while another thread places pictures.</summary>
+    internal Texture? PageAt(int index)
+    {
+        lock (gate) return index < pages.Count ? pages[index] : null;
+    }
+
+    /// <summary>How many pictures <paramref name="page"/> holds; safe while another thread places pictures.</summary>
+    internal int CountOn(Texture page)
+    {
+        lock (gate) return page.AtlasEntries.Count;
+    }
+
+    /// <summary>The picture placed <paramref name="index"/>th on <paramref name="page"/>; safe while another thread places pictures.</summary>
+    internal Texture EntryOn(Texture page, int index)
+    {
+        lock (gate) return page.AtlasEntries[index];
+    }
+
+    /// <summary>Raised (on the placing thread) for every picture put on a page, so a backend can fetch its pixels ahead of the page's next draw.</summary>
+    internal event Action<Texture>? Placed;
 
     private bool FitsOnOpenPage(int w, int h)
     {

@@ -31,6 +31,17 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>True while an additive load is queued that will build its scene within a frame or two (one held back does not count).</summary>
+    public bool IsLoading
+    {
+        get
+        {
+            foreach (var op in operations)
+                if (!op.IsUnload && op.AllowActivation) return true;
+            return false;
+        }
+    }
+
     public bool IsLoaded(string name) => GetScene(name) is not null;
 
     public Scene? GetScene(string name)

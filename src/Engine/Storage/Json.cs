@@ -10,6 +10,12 @@ public static class Json
 {
     public static string ToJson(object value) => JsonWriter.Write(value);
 
+    /// <summary>
+    /// Runs the parser's one-time set-up on a worker thread: on a cold start it takes tens of milliseconds, which the
+    /// first document read on the main thread then no longer waits for (or waits only for what is left of it).
+    /// </summary>
+    public static void WarmUpInBackground() => new Thread(JsonReader.WarmUp) { IsBackground = true, Name = "JSON warm-up" }.Start();
+
     /// <summary>Reads <typeparamref name="T"/>; throws <see cref="JsonFormatException"/> on broken input.</summary>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T))!;
 

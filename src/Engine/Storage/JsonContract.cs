@@ -41,6 +41,7 @@ internal sealed class JsonContract
         if (Type.IsValueType) return Activator.CreateInstance(Type)!;
         if (constructor is null || Type.IsAbstract)
             throw new JsonFormatException($"{Type.Name} cannot be read: it has no parameterless constructor.");
-        return constructor.Invoke(null);
+        // Through the activator's cached constructor: invoking the ConstructorInfo emits a stub per type, which the JIT then compiles.
+        return Activator.CreateInstance(Type, nonPublic: true)!;
     }
 }

@@ -18,6 +18,26 @@ internal static class JsonReader
         return Guarded(() => ReadValue(document.RootElement, contract, null));
     }
 
+    /// <summary>Reads a small document of every kind of value, so the parser and the mapping are set up.</summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            Read("""{"text":"a","number":1.5,"flag":true,"list":[1,2]}""", typeof(WarmUpRecord));
+        }
+        catch (JsonFormatException)
+        {
+        }
+    }
+
+    private sealed class WarmUpRecord
+    {
+        public string text = "";
+        public float number = -1;
+        public bool flag = false;
+        public List<int> list = new();
+    }
+
     public static void Overwrite(string json, object target)
     {
         var contract = JsonContracts.Get(target.GetType());
@@ -271,7 +291,8 @@ internal static class JsonReader
     private static IList ReadList(JsonElement element, JsonContract contract)
     {
         if (element.ValueKind != JsonValueKind.Array) throw Mismatch(contract, element);
-        var list = (IList)Activator.CreateInstance(contract.Type, element.GetArrayLength())!;
+        // The parameterless constructor: one taking the capacity goes through the reflection binder.
+        var list = (IList)Activator.CreateInstance(contract.Type)!;
         var index = 0;
         foreach (var item in element.EnumerateArray())
         {

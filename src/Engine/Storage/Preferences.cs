@@ -14,6 +14,9 @@ public static class Preferences
 
     private static bool pathIsFolder;
 
+    /// <summary>The file's text as last read or written, so a save that would write the same text again is left out.</summary>
+    private static string? textOnDisk;
+
     /// <summary>The file behind the preferences; setting it loads that file.</summary>
     public static string? FilePath { get; private set; }
 
@@ -27,6 +30,7 @@ public static class Preferences
         values.Clear();
         FilePath = path;
         pathIsFolder = false;
+        textOnDisk = null;
         string text;
         try
         {
@@ -44,6 +48,7 @@ public static class Preferences
             Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); starting with empty preferences.");
             return;
         }
+        textOnDisk = text;
         var leftOut = new List<string>();
         if (!TryParse(text, leftOut, out var reason))
         {
@@ -92,7 +97,11 @@ public static class Preferences
         if (FilePath is null || pathIsFolder) return;
         try
         {
-            AtomicFile.WriteAllText(FilePath, ToJson());
+            var json = ToJson();
+            // Most runs change nothing: rewriting (and flushing to disk) the same text would only cost the exit time.
+            if (json == textOnDisk && File.Exists(FilePath)) return;
+            AtomicFile.WriteAllText(FilePath, json);
+            textOnDisk = json;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -106,6 +115,7 @@ public static class Preferences
         values.Clear();
         FilePath = null;
         pathIsFolder = false;
+        textOnDisk = null;
     }
 
     private static bool IsUsableKey(string key)

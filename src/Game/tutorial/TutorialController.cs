@@ -36,6 +36,12 @@ public sealed class TutorialController : Component
     /// <summary>False when the script could not be read; <see cref="Play"/> then starts the game scene instead.</summary>
     public bool hasScript = true;
 
+    /// <summary>
+    /// A script to read and build under the controller when the tutorial first plays, so a run that never plays it
+    /// never reads it; empty when the steps were built with the scene.
+    /// </summary>
+    public string scriptPath = "";
+
     public SceneLoad? LoadOperation;
 
     private BaseTutorialStep[] tutorialSteps = [];
@@ -70,6 +76,7 @@ public sealed class TutorialController : Component
     /// <summary>Collects the steps, decides between a normal run and a restore, and starts the runner.</summary>
     public void Play()
     {
+        BuildScriptSteps();
         if (!hasScript)
         {
             Log.Warning("The tutorial script could not be read; starting the game scene.");
@@ -90,6 +97,17 @@ public sealed class TutorialController : Component
             restorePointName = "";
         }
         StartRoutine(Run());
+    }
+
+    private void BuildScriptSteps()
+    {
+        if (scriptPath.Length == 0) return;
+        var script = TutorialScriptLoader.TryLoad(scriptPath);
+        scriptPath = "";
+        hasScript = script is not null;
+        if (script is null) return;
+        // Every step is wired before any of them runs, as when the steps are built with the scene.
+        using (Runtime.Current.Building()) TutorialScriptLoader.Build(script, Transform);
     }
 
     /// <summary>Replays the steps from index 1 up to <paramref name="targetStep"/> in restore mode, then uncovers the screen.</summary>

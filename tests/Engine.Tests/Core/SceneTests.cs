@@ -47,7 +47,10 @@ public class SceneTests
         var journal = new List<string>();
         RegisterScenes(f, journal);
         var op = Scenes.LoadAdditiveAsync("Game");
+        Assert.True(f.Runtime.Scenes.IsLoading);
         op.AllowActivation = false;
+        // A held load is no load on its way.
+        Assert.False(f.Runtime.Scenes.IsLoading);
         f.Step(10);
         Assert.False(op.IsDone);
         Assert.Equal(0.9f, op.Progress);
@@ -56,6 +59,7 @@ public class SceneTests
         f.Step();
         Assert.True(op.IsDone);
         Assert.True(Scenes.IsLoaded("Game"));
+        Assert.False(f.Runtime.Scenes.IsLoading);
     }
 
     [Fact]

@@ -55,6 +55,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_changes_nothing_leaves_the_file_untouched_and_a_change_or_a_lost_file_is_written()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, """{"Coins":5}""");
+        var past = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(FilePath, past);
+
+        Preferences.Load(FilePath);
+        Preferences.SetInt("Coins", 5);
+        Preferences.Save();
+        Assert.Equal(past, File.GetLastWriteTimeUtc(FilePath));
+
+        Preferences.SetInt("Coins", 6);
+        Preferences.Save();
+        Assert.Equal("""{"Coins":6}""", File.ReadAllText(FilePath));
+
+        File.Delete(FilePath);
+        Preferences.Save();
+        Assert.Equal("""{"Coins":6}""", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void The_last_value_set_under_a_key_wins_whatever_its_type()
     {
         Preferences.SetInt("k", 5);

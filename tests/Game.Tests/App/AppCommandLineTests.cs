@@ -84,6 +84,34 @@ public class AppCommandLineTests
     }
 
     [Fact]
+    public void A_value_may_follow_an_equals_sign_a_minus_is_a_value_and_a_missing_or_unwanted_value_is_named()
+    {
+        var options = AppCommandLine.TryParse(["--frames=12", "--window=600x900", "--host-in", "-", "--seed", "-3"], out var errors)!;
+
+        Assert.Empty(errors);
+        Assert.Equal((12, (600, 900), "-", -3), (options.Frames, options.WindowSize!.Value, options.HostInPath, options.Seed));
+        Assert.Null(AppCommandLine.TryParse(["--prefs", "--headless"], out errors));
+        Assert.Equal(["Required argument missing for option: '--prefs'."], errors);
+        Assert.Null(AppCommandLine.TryParse(["--headless=yes"], out errors));
+        Assert.Equal(["--headless is a switch and takes no value."], errors);
+    }
+
+    [Fact]
+    public void The_analyze_command_has_its_own_help_and_the_game_s_help_names_it()
+    {
+        var game = new StringWriter();
+        var analyze = new StringWriter();
+
+        Assert.Equal(0, AppCommandLine.Run(["-h"], _ => 1, game, TextWriter.Null));
+        Assert.Equal(0, AppCommandLine.Run(["analyze", "--help"], _ => 1, analyze, TextWriter.Null));
+
+        Assert.Contains("  analyze  Solvability", game.ToString());
+        Assert.Contains("--deals <K>", analyze.ToString());
+        Assert.Contains("[default: 100]", analyze.ToString());
+        Assert.DoesNotContain("--headless", analyze.ToString());
+    }
+
+    [Fact]
     public void Good_options_reach_the_run_and_its_exit_code_is_returned()
     {
         AppOptions? seen = null;

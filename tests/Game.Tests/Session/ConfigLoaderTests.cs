@@ -54,6 +54,30 @@ public class ConfigLoaderTests : GameTestBase
     }
 
     [Fact]
+    public void The_list_answers_ids_and_boosters_from_each_level_s_header_and_reads_only_the_level_asked_for()
+    {
+        Write("config/levels.json", """{"levelsData":[{"levelConfig":"levels/a.json"},{"levelConfig":"levels/b.json"},{"levelConfig":"levels/c.json"},{"levelConfig":"levels/d.json"}]}""");
+        Write("levels/a.json", """{"levelId":1,"boosters":[{"boostType":2,"locked":true}]}""");
+        // Its id and boosters read, but the whole asset does not: it is passed over when asked for.
+        Write("levels/b.json", """{"levelId":2,"boosters":[{"boostType":3}],"levelData":"not a board"}""");
+        Write("levels/c.json", """{"levelId":2,"boosters":[{"boostType":4}]}""");
+        Write("levels/d.json", """{"levelId":3,"levelData":{"layerData":[{"layerId":1,"tiles":[{"position":{"x":0,"y":0,"z":1},"resourceType":1}]}]}}""");
+        var list = ConfigLoader.Load<LevelsDataConfig>("config/levels.json")!;
+
+        Assert.Equal([1, 2, 2, 3], list.levelsData.Select(entry => entry.LevelId));
+        Assert.Equal([BoostType.FinishMatch], list.levelsData[0].Boosters.Select(b => b.BoostType));
+        Assert.Same(ConfigLoader.Load<LevelConfig>("levels/c.json"), list.GetLevelAssetData(2));
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Config asset 'levels/b.json' could not be read", StringComparison.Ordinal));
+
+        // A level asked for answers for itself from then on, edits included.
+        var first = list.GetLevelAssetData(1)!;
+        first.levelId = 7;
+        first.boosters = [];
+        Assert.Equal(7, list.levelsData[0].LevelId);
+        Assert.Empty(list.levelsData[0].Boosters);
+    }
+
+    [Fact]
     public void Older_assets_load_through_their_former_keys()
     {
         Write("config/old_list.json", """{"levelsData":[{"levelAsset":"levels/old.json"}]}""");

@@ -80,6 +80,25 @@ public class TutorialScriptLoaderTests : GameTestBase
         Assert.NotEmpty(nodes);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_startup_scene_builds_the_shipped_script_s_steps_only_when_the_tutorial_plays(bool isTutorial)
+    {
+        Client.StartupDataProvider.SetIntentExtra($$"""{"isTutorial":{{(isTutorial ? "true" : "false")}},"levelId":1}""");
+        Runtime.Scenes.Register(global::Game.Scenes.SceneNames.Startup, global::Game.Scenes.StartupScene.Build);
+        Runtime.Scenes.Register(global::Game.Scenes.SceneNames.Game, _ => new SceneObject("game-content"));
+        Runtime.Scenes.Register(global::Game.Scenes.SceneNames.City, _ => new SceneObject("city-content"));
+        Runtime.Scenes.Load(global::Game.Scenes.SceneNames.Startup);
+        StepFrames(10);
+
+        var steps = Objects.FindFirstActive<TutorialController>()!.GetComponentsInChildren<BaseTutorialStep>(includeInactive: true);
+        Assert.Equal(isTutorial ? CountSteps(TutorialScriptLoader.Load(TutorialScriptLoader.DefaultScriptPath)) : 0, steps.Count);
+        Assert.Equal(!isTutorial, Runtime.Scenes.IsLoaded(global::Game.Scenes.SceneNames.Game));
+    }
+
+    private static int CountSteps(IReadOnlyList<TutorialScriptNode> nodes) => nodes.Sum(n => (n.Step is null ? 0 : 1) + CountSteps(n.Children));
+
     [Fact]
     public void A_script_that_cannot_be_read_leaves_the_startup_scene_without_steps_and_the_game_starts_instead()
     {

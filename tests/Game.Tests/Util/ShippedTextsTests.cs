@@ -3,6 +3,7 @@ using Client;
 using Game.Scenes;
 using Tilestead.Engine.Storage;
 using Tilestead.Engine.UI;
+using Tutorial;
 using Tutorial.Steps;
 using Ui;
 using Util;
@@ -14,6 +15,15 @@ public class ShippedTextsTests : GameTestBase
 {
     private static Dictionary<string, string> Table(string locale) =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(Resources.LoadText("Loca/" + locale)!)!;
+
+    private static void AddBubbleTexts(IReadOnlyList<TutorialScriptNode> nodes, List<string> keys)
+    {
+        foreach (var node in nodes)
+        {
+            if (node.Step is SpeechBubbleStep bubble) keys.AddRange(bubble.texts.Select(t => LocaService.LabelKeyPrefix + t));
+            AddBubbleTexts(node.Children, keys);
+        }
+    }
 
     [Fact]
     public void Every_label_and_bubble_text_is_in_the_english_and_the_german_table()
@@ -29,10 +39,10 @@ public class ShippedTextsTests : GameTestBase
             {
                 foreach (var label in root.GetComponentsInChildren<LocalizedText>(includeInactive: true))
                     keys.Add(LocaService.LabelKeyPrefix + label.GetComponent<Text>()!.Value);
-                foreach (var bubble in root.GetComponentsInChildren<SpeechBubbleStep>(includeInactive: true))
-                    keys.AddRange(bubble.texts.Select(t => LocaService.LabelKeyPrefix + t));
             }
         }
+        // The tutorial's steps are built when it plays; their texts come from the shipped script.
+        AddBubbleTexts(TutorialScriptLoader.Load(TutorialScriptLoader.DefaultScriptPath), keys);
         Assert.Contains("VFTUE|Tap a free tile!", keys);
         Assert.Contains(keys, k => k.StartsWith("VFTUE|Welcome to Tilestead!", StringComparison.Ordinal));
 

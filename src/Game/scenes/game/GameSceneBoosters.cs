@@ -61,8 +61,7 @@ public static class GameSceneBoosters
     {
         foreach (var entry in levels.GetLevelsData())
         {
-            if (entry.LevelConfig is not { } level) continue;
-            foreach (var booster in level.Boosters)
+            foreach (var booster in entry.Boosters)
                 if (booster.BoostType == kind && !booster.Locked) return true;
         }
         return false;

@@ -21,17 +21,21 @@ public static class StartupScene
     public const float FadeSeconds = 0.35f;
     public const string StartupControllerName = "StartupController";
 
-    public static void Build(Scene scene) => Build(scene, TutorialScriptLoader.TryLoad(TutorialScriptLoader.DefaultScriptPath));
+    /// <summary>The startup scene; the shipped tutorial script is read only when the tutorial plays.</summary>
+    public static void Build(Scene scene) => Build(scene, script: null, TutorialScriptLoader.DefaultScriptPath);
 
     /// <summary>The startup scene with a read tutorial script; none when the script could not be read.</summary>
-    public static void Build(Scene scene, IReadOnlyList<TutorialScriptNode>? script)
+    public static void Build(Scene scene, IReadOnlyList<TutorialScriptNode>? script) => Build(scene, script, scriptPath: "");
+
+    private static void Build(Scene scene, IReadOnlyList<TutorialScriptNode>? script, string scriptPath)
     {
         var root = new SceneObject("Startup");
         var controllerObject = new SceneObject("TutorialController", root.Transform);
         var tutorial = controllerObject.AddComponent<TutorialController>();
         tutorial.fadeAnimation = BuildFade();
         tutorial.clickSfx = TutorialSounds.ClickSfx();
-        tutorial.hasScript = script is not null;
+        tutorial.hasScript = script is not null || scriptPath.Length > 0;
+        tutorial.scriptPath = scriptPath;
         if (script is not null) TutorialScriptLoader.Build(script, controllerObject.Transform);
 
         var blocker = StartupOverlay.BuildBlocker(BlockerCanvasOrder);

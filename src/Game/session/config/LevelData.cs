@@ -36,5 +36,13 @@ public sealed class LevelData
         }
     }
 
-    public int LevelId => LevelConfig?.levelId ?? -1;
+    /// <summary>The level's id; -1 for an empty reference or one that does not read. Until the whole asset is loaded it comes from its header.</summary>
+    public int LevelId => IsResolved ? resolved?.levelId ?? -1 : Header?.levelId ?? -1;
+
+    /// <summary>The level's boosters, from its header until the whole asset is loaded (an edited asset answers for itself).</summary>
+    public IReadOnlyList<BoosterConfig> Boosters => (IsResolved ? resolved?.boosters : Header?.boosters) ?? [];
+
+    private bool IsResolved => string.IsNullOrWhiteSpace(levelConfig) || resolvedPath == levelConfig;
+
+    private LevelHeader? Header => ConfigLoader.Load<LevelHeader>(levelConfig!);
 }

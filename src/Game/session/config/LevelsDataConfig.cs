@@ -5,12 +5,13 @@ public sealed class LevelsDataConfig
 {
     public List<LevelData> levelsData = new();
 
-    /// <summary>The asset of the first entry with that level id; null when none matches. An empty entry has id -1.</summary>
+    /// <summary>The asset of the first entry with that level id that loads; null when none does. An empty entry has id -1.</summary>
     public LevelConfig? GetLevelAssetData(int levelId)
     {
         for (var i = 0; i < levelsData.Count; i++)
         {
-            if (levelsData[i].LevelId == levelId) return levelsData[i].LevelConfig;
+            // Only the matching entry's whole asset is read; the others answer from their headers.
+            if (levelsData[i].LevelId == levelId && levelsData[i].LevelConfig is { } config) return config;
         }
         return null;
     }

@@ -20,6 +20,7 @@ public sealed class SpeechBubbleStep : BaseTutorialStep
     public AdvisorType advisor;
 
     private int currentTextIndex;
+    private bool textsTranslated;
     private bool waitingForClick;
 
     public override bool SkipOnRestore => true;
@@ -31,6 +32,8 @@ public sealed class SpeechBubbleStep : BaseTutorialStep
 
     public override IEnumerator<object?> Run(bool isRestore)
     {
+        // Steps built when the tutorial starts may run before their own first frame.
+        Prepare();
         var bubble = Bubble ?? throw new InvalidOperationException("no speech bubble is loaded");
         bubble.ShowButton(showButton);
         currentTextIndex = 0;
@@ -49,9 +52,13 @@ public sealed class SpeechBubbleStep : BaseTutorialStep
         yield return bubble.Hide();
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => Prepare();
+
+    private void Prepare()
     {
         if (speechBubble is not { IsAlive: true }) speechBubble = Objects.FindFirstActive<SpeechBubble>();
+        if (textsTranslated) return;
+        textsTranslated = true;
         for (var i = 0; i < texts.Count; i++) texts[i] = LocaService.GetLabelText(texts[i]);
     }
 

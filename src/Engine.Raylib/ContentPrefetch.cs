@@ -1,0 +1,95 @@
+using Tilestead.Engine.Drawing;
+
+namespace Tilestead.Engine.Raylib;
+
+/// <summary>
+/// Decodes pictures and rasterises fonts on worker threads as soon as the game loads them (a picture joining the
+/// shared atlas, a new font), so their first draw only hands finished pixels to the GPU. It can start before the
+/// window is open: nothing here touches the GPU. Whatever is never drawn is let go of in <see cref="Dispose"/>.
+/// </summary>
+internal sealed class ContentPrefetch : IDisposable
+{
+    // Plain dictionaries under one lock: the concurrent kind wakes its event source the first time all its locks are
+    // taken (a count, a clear), which costs more than this whole class saves.
+    private readonly Dictionary<Texture, Task<DecodedPicture>> pictures = new();
+    private readonly Dictionary<Drawing.Font, Task<RasterisedFont>> fonts = new();
+    private readonly object gate = new();
+    private readonly int[] codepoints;
+    private bool disposed;
+
+    public ContentPrefetch(int[] codepoints, TextureAtlas? atlas = null)
+    {
+        this.codepoints = codepoints;
+        Atlas = atlas ?? TextureAtlas.Shared;
+        Atlas.Placed += Start;
+        Drawing.Font.Created += Start;
+    }
+
+    /// <summary>The atlas whose pictures are fetched.</summary>
+    public TextureAtlas Atlas { get; }
+
+    /// <summary>Starts decoding <paramref name="picture"/> unless it is on its way already.</summary>
+    public void Start(Texture picture)
+    {
+        lock (gate)
+        {
+            if (!pictures.ContainsKey(picture)) pictures[picture] = Task.Run(() => DecodedPicture.Decode(picture));
+        }
+    }
+
+    public void Start(Drawing.Font font)
+    {
+        lock (gate)
+        {
+            if (!fonts.ContainsKey(font)) fonts[font] = Task.Run(() => RasterisedFont.Make(font, codepoints));
+        }
+    }
+
+    /// <summary>True when <paramref name="picture"/>'s pixels are there to be taken without waiting.</summary>
+    public bool IsReady(Texture picture)
+    {
+        lock (gate) return pictures.TryGetValue(picture, out var decoding) && decoding.IsCompleted;
+    }
+
+    /// <summary>Adds the fonts whose glyphs are made and not taken yet to <paramref name="into"/>.</summary>
+    public void CollectReadyFonts(List<Drawing.Font> into)
+    {
+        lock (gate)
+        {
+            foreach (var (font, making) in fonts)
+            {
+                if (making.IsCompleted) into.Add(font);
+            }
+        }
+    }
+
+    /// <summary>The picture's pixels, waiting for them if need be; each picture is taken once.</summary>
+    public DecodedPicture Take(Texture picture)
+    {
+        Task<DecodedPicture>? decoding;
+        lock (gate) pictures.Remove(picture, out decoding);
+        return decoding is null ? DecodedPicture.Decode(picture) : decoding.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The font's glyphs, waiting for them if need be; the caller owns what it takes.</summary>
+    public RasterisedFont Take(Drawing.Font font)
+    {
+        Task<RasterisedFont>? making;
+        lock (gate) fonts.Remove(font, out making);
+        return making is null ? RasterisedFont.Make(font, codepoints) : making.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Atlas.Placed -= Start;
+        Drawing.Font.Created -= Start;
+        lock (gate)
+        {
+            foreach (var making in fonts.Values) making.GetAwaiter().GetResult().Free();
+            fonts.Clear();
+            pictures.Clear();
+        }
+    }
+}
