@@ -90,11 +90,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSour
     public void DrawQuad(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Core.Color tint, Material? material)
     {
         EnsureFrame();
+        var loaded = textures.Resolve(texture.AtlasPage ?? texture);
+        if (loaded is null) return;
         if (texture.AtlasPage is { } page)
         {
-            // The picture's own coordinates, mapped onto its region of the page.
+            // The picture's own coordinates, mapped onto its region of the page's texture (as tall as it is so far).
             var region = texture.AtlasRegion;
-            float pw = page.Width, ph = page.Height;
+            float pw = loaded.Handle.Width, ph = loaded.Handle.Height;
             uv = new Vector4(
                 (region.X + uv.X * region.Width) / pw,
                 (region.Y + uv.Y * region.Height) / ph,
@@ -102,8 +104,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSour
                 (region.Y + uv.W * region.Height) / ph);
             texture = page;
         }
-        var loaded = textures.Resolve(texture);
-        if (loaded is null) return;
         if (!materials.Bind(material, width, height)) return;
 
         var h = (float)height;
