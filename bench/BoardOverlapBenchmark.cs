@@ -7,11 +7,13 @@ namespace Tilestead.Benchmarks;
 /// <summary>
 /// A tile of the top layer leaving a nearly full board, by board size: the board's bookkeeping and its free/covered
 /// pass, with the pass after a removal beside the full pass over every tile that it stands in for. Every iteration
-/// starts from a freshly dealt board that one tile has already left (the first removal after a deal also pays for
-/// the memory the deal left cold), then takes one tile off per invocation.
+/// starts from a freshly dealt board that one tile has already left (the first removal after a deal, like the first
+/// after a full collection, also pays for memory that is cold), then takes one tile off per invocation; no collection
+/// is forced between the deal and the removals.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[GcForce(false)]
 [SimpleJob(warmupCount: 10, iterationCount: 30, invocationCount: RemovalsPerDeal)]
 public class BoardOverlapBenchmark
 {
