@@ -44,22 +44,22 @@ public static class AppCommandLine
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help or errors instead when asked or needed.</summary>
     public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
-        output ??= Console.Out;
-        error ??= Console.Error;
-        if (args.Length > 0 && args[0] == AnalyzeCommand.Name) return AnalyzeCommand.Run(args[1..], output, error);
+        // The console is only set up when something is printed here: a game run leaves that to its worker thread
+        // while the window opens (it takes a good part of a hello-world's start).
+        if (args.Length > 0 && args[0] == AnalyzeCommand.Name) return AnalyzeCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
         var parsed = syntax.Parse(args);
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
-            syntax.WriteHelp(output, [(AnalyzeCommand.Name, AnalyzeCommand.Description)]);
+            syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description)]);
             return 0;
         }
         if (parsed.VersionRequested && parsed.Errors.Count == 0)
         {
-            output.WriteLine(typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+            (output ?? Console.Out).WriteLine(typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
             return 0;
         }
         var options = ToOptions(parsed);
-        if (parsed.Errors.Count > 0) return Refuse(parsed.Errors, error);
+        if (parsed.Errors.Count > 0) return Refuse(parsed.Errors, error ?? Console.Error);
         return run(options);
     }
 

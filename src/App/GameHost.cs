@@ -15,9 +15,10 @@ public static class GameHost
 {
     public const int WindowFailedExitCode = 1;
 
-    public static int Run(AppOptions options) => Run(options, new TilesteadModule(), Console.Out);
+    public static int Run(AppOptions options) => Run(options, new TilesteadModule(), output: null);
 
-    public static int Run(AppOptions options, IGameModule module, TextWriter output) =>
+    /// <param name="output">Where the frame statistics go; the console when null (set up only when they are printed).</param>
+    public static int Run(AppOptions options, IGameModule module, TextWriter? output) =>
         options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
 
     /// <summary>Seeds the runtime, starts the module and loads its first scene; false when that scene or the content folder does not exist.</summary>

@@ -11,7 +11,7 @@ internal static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(AppOptions options, IGameModule module, TextWriter output)
+    public static int Run(AppOptions options, IGameModule module, TextWriter? output)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
         if (options.ScreenshotPath is not null) Log.Warning("A headless run draws nothing; --screenshot is ignored.");
@@ -32,7 +32,7 @@ internal static class HeadlessRun
             GameHost.End(runtime, module, relaunching: again);
         }
         while (again);
-        stats?.Print(output);
+        stats?.Print(output ?? Console.Out);
         return 0;
     }
 }

@@ -10,7 +10,7 @@ namespace Tilestead.App;
 /// </summary>
 internal static class WindowedRun
 {
-    public static int Run(AppOptions options, IGameModule module, TextWriter output)
+    public static int Run(AppOptions options, IGameModule module, TextWriter? output)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
         HostControl? host = null;
@@ -40,7 +40,7 @@ internal static class WindowedRun
             host = Control(window, runtime);
             if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
         }
-        stats?.Print(output);
+        stats?.Print(output ?? Console.Out);
         return 0;
     }
 
