@@ -16,7 +16,7 @@ public static class AnalyzeCommand
         Description,
         [
             new("--level", "N", "Analyse level N only."),
-            OptionSpec.Flag("--all", "Analyse every level of the level list (the default)."),
+            CommandOption.Flag("--all", "Analyse every level of the level list (the default)."),
             new("--deals", "K", "Deals per level: seeds S to S+K-1.", DefaultText: Invariant(defaults.Deals)),
             new("--seed", "S", "First deal's seed.", DefaultText: Invariant(defaults.Seed)),
             new("--content", "DIR", "Read the levels from the content folder DIR."),
@@ -27,7 +27,7 @@ public static class AnalyzeCommand
             new("--threads", "N", "Threads to analyse with.", DefaultText: Invariant(defaults.Threads)),
             new("--budget", "N", "States the solver may search per deal before it answers unknown.", DefaultText: Invariant(defaults.SolverBudget)),
             new("--solution", "FILE", "Solve the deal of --level N and --seed S and write its winning taps to FILE, for --replay."),
-            OptionSpec.Flag("--quiet", "No progress bar."),
+            CommandOption.Flag("--quiet", "No progress bar."),
         ]);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -7,9 +7,9 @@ namespace Tilestead.App.CommandLine;
 public sealed class CommandSyntax
 {
     private static readonly string[] helpNames = ["-?", "-h", "--help"];
-    private readonly Dictionary<string, OptionSpec> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CommandOption> byName = new(StringComparer.Ordinal);
 
-    public CommandSyntax(string usage, string description, IReadOnlyList<OptionSpec> options, bool hasVersion = false)
+    public CommandSyntax(string usage, string description, IReadOnlyList<CommandOption> options, bool hasVersion = false)
     {
         Usage = usage;
         Description = description;
@@ -20,7 +20,7 @@ public sealed class CommandSyntax
 
     public string Usage { get; }
     public string Description { get; }
-    public IReadOnlyList<OptionSpec> Options { get; }
+    public IReadOnlyList<CommandOption> Options { get; }
     public bool HasVersion { get; }
 
     public ParsedArguments Parse(IReadOnlyList<string> args)

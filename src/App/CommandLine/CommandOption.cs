@@ -4,9 +4,9 @@ namespace Tilestead.App.CommandLine;
 /// One option of a command: a flag when it has no <see cref="ValueName"/>, else it takes a value (several with
 /// <see cref="TakesMany"/>, up to the next option). <see cref="DefaultText"/> is only shown in the help.
 /// </summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Description, bool TakesMany = false, string? DefaultText = null)
+public sealed record CommandOption(string Name, string? ValueName, string Description, bool TakesMany = false, string? DefaultText = null)
 {
     public bool IsFlag => ValueName is null;
 
-    public static OptionSpec Flag(string name, string description) => new(name, null, description);
+    public static CommandOption Flag(string name, string description) => new(name, null, description);
 }
