@@ -18,7 +18,6 @@ internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
     public const int MinPageRows = 512;
 
     private readonly List<Texture> loaded = new();
-    private static long takeTicks, updateTicks;
 
     /// <summary>The GPU texture, or null when it could not be loaded (logged once).</summary>
     public LoadedTexture? Resolve(Texture texture)
@@ -162,9 +161,7 @@ internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
 
     private void Upload(Texture entry, Raylib_cs.Texture2D page)
     {
-        var sw0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var picture = prefetch.Take(entry);
-        takeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sw0;
         if (picture.Framed is not { } framed)
         {
             Log.Error(picture.Error!);
@@ -172,9 +169,7 @@ internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
         }
         var region = entry.AtlasRegion;
         var rect = new Raylib_cs.Rectangle(region.X - 1, region.Y - 1, entry.Width + 2, entry.Height + 2);
-        var sw1 = System.Diagnostics.Stopwatch.GetTimestamp();
         fixed (byte* data = framed) Rl.UpdateTextureRec(page, rect, data);
-        updateTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sw1;
     }
 
     private static LoadedTexture Load(Texture texture)
