@@ -21,7 +21,8 @@ public static class AnalyzeCommand
             new("--seed", "S", "First deal's seed.", DefaultText: Invariant(defaults.Seed)),
             new("--content", "DIR", "Read the levels from the content folder DIR."),
             new("--csv", "FILE", "Write the table's sums as CSV to FILE (shards' files merge with --merge)."),
-            new("--shard", "K/N", "Analyse only the K-th of N equal parts of the seed range (K from 1 to N)."),
+            new("--shard", "K/N|auto", "Analyse only the K-th of N equal parts of the seed range (K from 1 to N); auto takes K and N from a Kubernetes Indexed Job or a Slurm job array."),
+            new("--shards", "N", "With --shard auto: the shard count (under Kubernetes, when JOB_COMPLETIONS is not set)."),
             new("--plot", "FILE.png", "Draw the difficulty curve across levels into FILE.png."),
             new("--merge", "FILE", "Add up CSV files of earlier runs (such as shards) instead of analysing.", TakesMany: true),
             new("--threads", "N", "Threads to analyse with.", DefaultText: Invariant(defaults.Threads)),
@@ -30,7 +31,10 @@ public static class AnalyzeCommand
             CommandOption.Flag("--quiet", "No progress bar."),
         ]);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, ShardFromEnvironment.Process);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the job runner's variables read from <paramref name="environment"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment)
     {
         var parsed = syntax.Parse(args);
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
@@ -38,18 +42,29 @@ public static class AnalyzeCommand
             syntax.WriteHelp(output);
             return 0;
         }
-        var options = ToOptions(parsed);
+        var options = ToOptions(parsed, environment);
         return parsed.Errors.Count > 0 ? AppCommandLine.Refuse(parsed.Errors, error) : AnalyzeRun.Run(options, output, error);
     }
 
-    private static AnalyzeOptions ToOptions(ParsedArguments r)
+    private static AnalyzeOptions ToOptions(ParsedArguments r, Func<string, string?> environment)
     {
         var level = r.WholeNumber("--level");
         if (r.Has("--level") && r.Has("--all")) r.Errors.Add("Give --level N or --all, not both.");
         if (r.Has("--solution") && !r.Has("--level")) r.Errors.Add("--solution solves one deal: give it --level N (and --seed S).");
         var shardText = r.Text("--shard");
-        var shard = TryReadShard(shardText);
-        if (shardText is not null && shard is null) r.Errors.Add("--shard takes K/N with 1 <= K <= N, e.g. 2/8.");
+        var shardsOption = r.WholeNumber("--shards", minimum: 1);
+        (int, int)? shard;
+        if (shardText == "auto")
+        {
+            shard = ShardFromEnvironment.Read(environment, shardsOption, out var shardError);
+            if (shardError is not null) r.Errors.Add(shardError);
+        }
+        else
+        {
+            shard = TryReadShard(shardText);
+            if (shardText is not null && shard is null) r.Errors.Add("--shard takes K/N with 1 <= K <= N, e.g. 2/8, or auto.");
+            if (r.Has("--shards")) r.Errors.Add("--shards goes with --shard auto.");
+        }
         var plot = r.Text("--plot");
         if (plot is not null && !plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.Errors.Add("--plot writes a PNG file: give it a name ending in .png.");
         var (shardIndex, shardCount) = shard ?? (1, 1);
