@@ -36,6 +36,24 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Copies a file that did not read to <paramref name="path"/> + ".corrupt" before anything writes over it, so what
+    /// was in it is not lost. The copy's path, or null when no copy could be made.
+    /// </summary>
+    public static string? KeepCorruptCopy(string path)
+    {
+        var copy = path + ".corrupt";
+        try
+        {
+            File.Copy(path, copy, overwrite: true);
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try

@@ -45,6 +45,30 @@ public static class Json
         }
     }
 
+    /// <summary>
+    /// Reads <typeparamref name="T"/> keeping what fits: a top-level value that does not fit its field leaves that
+    /// field at its default, and its reason and path (such as <c>$.tutorialDone</c>) go to <paramref name="rejected"/>.
+    /// False, with <paramref name="error"/>, only when the text is not a JSON object.
+    /// </summary>
+    public static bool TryFromJsonKeepingGoodFields<T>(string json, out T value, List<JsonRejectedField> rejected, out string? error) where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(rejected);
+        value = new T();
+        try
+        {
+            JsonReader.Overwrite(json, value, rejected);
+            error = null;
+            return true;
+        }
+        catch (JsonFormatException e)
+        {
+            value = new T();
+            rejected.Clear();
+            error = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Sets the fields of <paramref name="target"/> named in <paramref name="json"/>; others keep their values.</summary>
     public static void FromJsonOverwrite(string json, object target)
     {

@@ -38,7 +38,12 @@ internal static class JsonReader
         public List<int> list = new();
     }
 
-    public static void Overwrite(string json, object target)
+    /// <summary>
+    /// Sets the fields named in <paramref name="json"/>. With <paramref name="rejected"/>, a top-level value that does
+    /// not fit its field leaves that field as it was and adds the reason, with its path, to the list; the other fields
+    /// are still read.
+    /// </summary>
+    public static void Overwrite(string json, object target, List<JsonRejectedField>? rejected = null)
     {
         var contract = JsonContracts.Get(target.GetType());
         if (contract.Kind != JsonKind.Object) throw new ArgumentException($"{target.GetType().Name} is not a record with fields.", nameof(target));
@@ -47,7 +52,7 @@ internal static class JsonReader
         if (root.ValueKind != JsonValueKind.Object) throw new JsonFormatException($"Expected an object, found {Describe(root.ValueKind)} at $");
         Guarded(() =>
         {
-            Populate(root, contract, target);
+            Populate(root, contract, target, rejected);
             return null;
         });
     }
@@ -127,7 +132,7 @@ internal static class JsonReader
         return contract.CreateInstance();
     }
 
-    private static void Populate(JsonElement element, JsonContract contract, object target)
+    private static void Populate(JsonElement element, JsonContract contract, object target, List<JsonRejectedField>? rejected = null)
     {
         foreach (var property in element.EnumerateObject())
         {
@@ -144,7 +149,9 @@ internal static class JsonReader
             }
             catch (JsonReadError e)
             {
-                throw e.Under("." + property.Name);
+                e.Under("." + name);
+                if (rejected is null) throw;
+                rejected.Add(new JsonRejectedField(name, e.Describe()));
             }
         }
     }

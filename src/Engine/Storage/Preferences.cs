@@ -206,22 +206,6 @@ public static class Preferences
     }
 
     /// <summary>Copies the file aside before the next save writes over it, so nothing that was in it is lost.</summary>
-    private static string KeepCopy(string path)
-    {
-        var copy = path + ".corrupt";
-        return TryCopy(path, copy) ? $"; the old file is kept as '{copy}'" : "";
-    }
-
-    private static bool TryCopy(string from, string to)
-    {
-        try
-        {
-            File.Copy(from, to, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    private static string KeepCopy(string path) =>
+        AtomicFile.KeepCorruptCopy(path) is { } copy ? $"; the old file is kept as '{copy}'" : "";
 }

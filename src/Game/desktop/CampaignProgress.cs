@@ -12,7 +12,12 @@ public sealed class CampaignProgress
     public bool tutorialDone;
     public int highestLevelPassed;
 
-    /// <summary>The progress kept at <paramref name="path"/>; a fresh one when there is none or it does not read.</summary>
+    /// <summary>
+    /// The progress kept at <paramref name="path"/>; a fresh one when there is none. A file that is not a JSON object
+    /// starts a new campaign; a value that does not fit its field leaves only that field at its default. Either way a
+    /// warning names what was wrong, the old file is copied aside (".corrupt") and what was kept is written back, so
+    /// the next launch reads a sound file.
+    /// </summary>
     public static CampaignProgress Load(string path)
     {
         string text;
@@ -26,9 +31,28 @@ public sealed class CampaignProgress
             Log.Warning($"Campaign progress '{path}' could not be read ({e.Message}); starting a new campaign.");
             return new CampaignProgress();
         }
-        if (Json.TryFromJson<CampaignProgress>(text, out var progress, out var error) && progress is not null) return progress;
-        Log.Warning($"Campaign progress '{path}' is not readable ({error}); starting a new campaign.");
-        return new CampaignProgress();
+        var rejected = new List<JsonRejectedField>();
+        string problem;
+        if (!Json.TryFromJsonKeepingGoodFields<CampaignProgress>(text, out var progress, rejected, out var error))
+        {
+            problem = $"is not readable ({error}); starting a new campaign";
+        }
+        else if (rejected.Count > 0)
+        {
+            var named = string.Join(", ", rejected.Take(3).Select(r => $"'{LogText.Cut(r.Field)}' ({r.Reason})"));
+            var more = rejected.Count > 3 ? $" and {rejected.Count - 3} more" : "";
+            var one = rejected.Count == 1;
+            problem = $"has {(one ? "a value that does" : "values that do")} not fit: {named}{more}; {(one ? "that field starts" : "those fields start")} afresh and the other values are kept";
+        }
+        else
+        {
+            return progress;
+        }
+        // What was kept is written back only once the old file is safe beside it.
+        var copy = AtomicFile.KeepCorruptCopy(path);
+        Log.Warning($"Campaign progress '{path}' {problem}{(copy is null ? "" : $"; the old file is kept as '{copy}'")}.");
+        if (copy is not null) progress.Save(path);
+        return progress;
     }
 
     /// <summary>Writes the progress; a failure is logged and the campaign goes on from memory.</summary>

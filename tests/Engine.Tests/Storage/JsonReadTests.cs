@@ -152,6 +152,29 @@ public class JsonReadTests
         Assert.EndsWith("at " + path, error);
     }
 
+    [Fact]
+    public void Keeping_good_fields_leaves_only_the_values_that_do_not_fit_at_their_defaults_and_names_them()
+    {
+        var rejected = new List<JsonRejectedField>();
+        Assert.True(Json.TryFromJsonKeepingGoodFields<Level>(
+            """{"levelId":"3","hasTutorial":true,"levelData":{"layerData":[{"tiles":[{"position":{"x":"1"}}]}]},"resourceTypes":[2],"buildingName":"Hut"}""",
+            out var level, rejected, out var error));
+
+        Assert.Null(error);
+        Assert.Equal(0, level.levelId);
+        Assert.True(level.hasTutorial);
+        Assert.Empty(level.levelData.layerData);
+        Assert.Equal([Kind.Wood], level.randomResources);
+        Assert.Equal("Hut", level.buildingName);
+        Assert.Equal(["levelId", "levelData"], rejected.Select(r => r.Field));
+        Assert.EndsWith("at $.levelData.layerData[0].tiles[0].position.x", rejected[1].Reason);
+
+        Assert.False(Json.TryFromJsonKeepingGoodFields<Level>("[1]", out level, rejected, out error));
+        Assert.Empty(rejected);
+        Assert.NotNull(error);
+        Assert.Equal(0, level.levelId);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]

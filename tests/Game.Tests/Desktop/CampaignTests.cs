@@ -80,9 +80,9 @@ public sealed class CampaignTests : GameTestBase
 
     [Theory]
     [InlineData("not json")]
-    [InlineData("""{"tutorialDone":"yes"}""")]
+    [InlineData("[true]")]
     [InlineData("")]
-    public void An_unreadable_progress_file_starts_a_new_campaign_with_a_warning(string text)
+    public void A_progress_file_that_is_not_an_object_starts_a_new_campaign_with_a_warning_and_is_kept_aside(string text)
     {
         File.WriteAllText(ProgressPath, text);
 
@@ -90,6 +90,37 @@ public sealed class CampaignTests : GameTestBase
 
         Assert.True(session.IsTutorialSession);
         Assert.True(Logs.Contains(LogLevel.Warning, "Campaign progress"));
+        Assert.Equal(text, File.ReadAllText(ProgressPath + ".corrupt"));
+    }
+
+    [Theory]
+    [InlineData("""{"tutorialDone":true,"highestLevelPassed":"four"}""", "highestLevelPassed", false, 1)]
+    [InlineData("""{"tutorialDone":true,"highestLevelPassed":4.5}""", "highestLevelPassed", false, 1)]
+    [InlineData("""{"tutorialDone":"yes","highestLevelPassed":4}""", "tutorialDone", true, -1)]
+    [InlineData("""{"tutorialDone":null,"highestLevelPassed":4,"later":{"x":1}}""", "tutorialDone", true, -1)]
+    public void A_wrong_typed_field_starts_afresh_alone_with_a_warning_naming_it_and_the_old_file_kept(
+        string text, string field, bool tutorial, int level)
+    {
+        File.WriteAllText(ProgressPath, text);
+
+        var session = Session();
+
+        Assert.Equal(tutorial, session.IsTutorialSession);
+        Assert.Equal(level, session.LevelId);
+        var warning = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"'{field}'", warning.Message);
+        Assert.Contains(".corrupt", warning.Message);
+        Assert.Equal(text, File.ReadAllText(ProgressPath + ".corrupt"));
+        // The good value is written back, so the next launch reads a sound file without a warning.
+        Logs.Entries.Clear();
+        var next = Session();
+        Assert.Empty(Logs.Entries);
+        Assert.Equal(level, next.LevelId);
+        if (tutorial)
+        {
+            next.Observe(CloseUnity);
+            Assert.Equal(5, Session().LevelId);
+        }
     }
 
     [Fact]
