@@ -41,14 +41,15 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
     private string Content => Path.Combine(folder, "content");
     private string Prefs => Path.Combine(folder, "prefs.json");
 
+    /// <summary>The bot's run stops after 20,000 frames; the run without a bot has no frame limit, so only the kill ends it.</summary>
     private List<string> Arguments(string hostLog, bool autoplay)
     {
         var args = new List<string>
         {
-            AppProcess.AppDll, "--headless", "--seed", "1", "--frames", "20000", "--content", Content,
+            AppProcess.AppDll, "--headless", "--seed", "1", "--content", Content,
             "--startup-data", TutorialRecord, "--prefs", Prefs, "--host-log", hostLog,
         };
-        if (autoplay) args.Add("--autoplay");
+        if (autoplay) args.AddRange(["--autoplay", "--frames", "20000"]);
         return args;
     }
 
@@ -99,9 +100,11 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
         var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
         // The run stands at a step that waits for input: give it a moment, as a player would, before it dies.
         Thread.Sleep(200);
+        var endedByItself = process.HasExited;
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
         Assert.True(reached, $"the run never printed '{line}'");
+        Assert.False(endedByItself, $"the run ended by itself (exit {process.ExitCode}) before it was killed");
         return process.ExitCode;
     }
 
