@@ -6,7 +6,7 @@ namespace LevelEditor;
 
 /// <summary>
 /// The editor's keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes, Ctrl+S saves, 1…9 and 0 pick the first ten
-/// palette entries, the wheel steps through the palette, Escape closes an open panel or goes back to picking tiles
+/// palette entries and Shift with them the next ones, Tab and Shift+Tab step through the palette, Escape closes an open panel or goes back to picking tiles
 /// up. Keys typed into a field are the field's.
 /// </summary>
 public sealed class EditorShortcuts : Component
@@ -38,12 +38,14 @@ public sealed class EditorShortcuts : Component
         if (input.IsKeyPressed(Key.Z, KeyModifiers.Control)) editor.Undo();
         if (input.IsKeyPressed(Key.Y, KeyModifiers.Control) || input.IsKeyPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) editor.Redo();
         if (input.IsKeyPressed(Key.S, KeyModifiers.Control)) editor.SaveLevel();
-        if (input.Modifiers == KeyModifiers.None)
+        if (input.Modifiers is KeyModifiers.None or KeyModifiers.Shift)
         {
+            var page = input.Modifiers == KeyModifiers.Shift ? LevelGridEditor.PaletteKeys : 0;
             for (var i = 0; i < digitKeys.Length; i++)
-                if (input.IsKeyPressed(digitKeys[i])) editor.SelectPaletteEntry(i);
+                if (input.IsKeyPressed(digitKeys[i])) editor.SelectPaletteEntry(page + i);
         }
-        if (input.Scroll != 0f) editor.StepPalette(input.Scroll < 0f ? 1 : -1);
+        if (input.IsKeyPressed(Key.Tab, KeyModifiers.None)) editor.StepPalette(1);
+        if (input.IsKeyPressed(Key.Tab, KeyModifiers.Shift)) editor.StepPalette(-1);
     }
 
     private static bool IsTyping() =>

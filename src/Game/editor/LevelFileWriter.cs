@@ -16,6 +16,8 @@ namespace LevelEditor;
 /// </summary>
 public static class LevelFileWriter
 {
+    public const string TemporarySuffix = ".saving";
+
     public static LevelSaveResult Save(LevelConfig config, string? contentPath, GridLevelData layout)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -25,6 +27,9 @@ public static class LevelFileWriter
         var path = Resources.ResolvePath(contentPath);
         if (path is null) return Failed(id, contentPath, "the path lies outside the content folder");
         if (!path.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !File.Exists(path)) path += ".json";
+        // A save never makes folders: a missing one means the content is not where the editor was started on.
+        if (!Directory.Exists(Path.GetDirectoryName(path))) return Failed(id, path, "its folder does not exist");
+        if (IsReadOnly(path)) return Failed(id, path, "the file is read-only");
 
         var document = ReadDocument(path, config);
         var stored = LayoutCopy.Normalised(layout);
@@ -45,7 +50,7 @@ public static class LevelFileWriter
 
         try
         {
-            AtomicFile.WriteAllText(path, LevelJsonLayout.Format(document), ".saving");
+            AtomicFile.WriteAllText(path, LevelJsonLayout.Format(document), TemporarySuffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -54,6 +59,32 @@ public static class LevelFileWriter
         var message = $"Level {id} saved to '{path}'.";
         Log.Info(message);
         return new LevelSaveResult(true, path, message);
+    }
+
+    /// <summary>Removes the temporary files a save killed half-way left beside the files of <paramref name="folder"/>.</summary>
+    public static void RemoveLeftovers(string? folder)
+    {
+        if (folder is null || !Directory.Exists(folder)) return;
+        foreach (var leftover in Directory.GetFiles(folder, "*" + TemporarySuffix))
+        {
+            try
+            {
+                File.Delete(leftover);
+                Log.Info($"Removed '{leftover}', left behind by a save that did not finish.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"'{leftover}' could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>A file the designer marked read-only is not replaced (renaming over it would succeed anyway).</summary>
+    public static bool IsReadOnly(string path)
+    {
+        if (!File.Exists(path)) return false;
+        if ((File.GetAttributes(path) & FileAttributes.ReadOnly) != 0) return true;
+        return !OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
     }
 
     /// <summary>The layout as the content files write it.</summary>

@@ -6,6 +6,9 @@ using Tilestead.Engine.Core;
 /// <summary>Saving the layout into the level's file, and the messages of loads and saves.</summary>
 public sealed partial class LevelGridEditor
 {
+    private LevelPack? pack;
+    private bool statusShowsUnsaved;
+
     public void SaveLevel() => TrySaveLevel();
 
     /// <summary>
@@ -19,6 +22,11 @@ public sealed partial class LevelGridEditor
         if (loadedConfig is null)
         {
             Report(LogLevel.Error, $"Level {levelId} is not in the level list; there is no file to save it to.");
+            return false;
+        }
+        if (Pack.WhyNotWritable() is { } reason)
+        {
+            Report(LogLevel.Error, $"Level {levelId} was NOT saved: {reason}. Nothing was written; the edits are kept.");
             return false;
         }
         var path = ContentPathOf(loadedConfig);
@@ -45,6 +53,9 @@ public sealed partial class LevelGridEditor
         NotifyLayoutChanged();
         return true;
     }
+
+    /// <summary>The level list and its files, as this editor writes them.</summary>
+    public LevelPack Pack => pack ??= new LevelPack(levelsDataConfig, levelsDataConfig is null ? null : ConfigLoader.PathOf(levelsDataConfig));
 
     /// <summary>The content path of the level's file: its entry in the level list, or the path it was loaded from.</summary>
     private string? ContentPathOf(LevelConfig config)
@@ -100,6 +111,7 @@ public sealed partial class LevelGridEditor
     private void ShowStatus(LogLevel level, string message)
     {
         StatusMessage = message;
+        statusShowsUnsaved = false;
         if (statusText is null) return;
         statusText.Value = message;
         statusText.Color = level switch

@@ -18,7 +18,7 @@ public sealed partial class LevelGridEditor : Component
     public const int NewLayerSize = 5;
     public const float LayerDepth = 0.1f;
 
-    /// <summary>The keys 1 to 9 and 0 pick the first ten palette entries.</summary>
+    /// <summary>The keys 1 to 9 and 0 pick the first ten palette entries; with Shift held, the next ten.</summary>
     public const int PaletteKeys = 10;
 
     /// <summary>Background cells draw under every tile.</summary>
@@ -47,6 +47,9 @@ public sealed partial class LevelGridEditor : Component
 
     /// <summary>Goes back to picking tiles up instead of painting.</summary>
     public Button? selectButton;
+
+    /// <summary>Shows on the pick button that picking tiles up is the mode.</summary>
+    public EditorToggleButton? selectToggle;
 
     /// <summary>The last load or save message, for the designer to see.</summary>
     public Text? statusText;
@@ -148,6 +151,7 @@ public sealed partial class LevelGridEditor : Component
         if (gridSizeEditor is not null) gridSizeEditor.OnGridSizeChanged += HandleGridSizeChanged;
         Array.Clear(allResourceCounts);
         Array.Clear(layerResourceCounts);
+        Pack.RemoveLeftovers();
         var levels = levelsDataConfig?.GetLevelsData();
         LoadLevel(levels is { Count: > 0 } ? levels[0].LevelId : 1);
     }
@@ -267,7 +271,7 @@ public sealed partial class LevelGridEditor : Component
             var item = obj.GetComponent<ResourceItem>();
             if (item is null) continue;
             item.SetView(kind);
-            item.SetShortcut(resourceItems.Count < PaletteKeys ? ((resourceItems.Count + 1) % PaletteKeys).ToString(CultureInfo.InvariantCulture) : "");
+            item.SetShortcut(PaletteShortcut(resourceItems.Count));
             item.OnResourceTypeSelected += OnResourceTypeSelected;
             resourceItems.Add(item);
         }
@@ -521,7 +525,15 @@ public sealed partial class LevelGridEditor : Component
 
     private void NotifyLayoutChanged()
     {
-        if (titleText is not null) titleText.Value = string.Format(CultureInfo.InvariantCulture, HasUnsavedEdits ? "Level {0} (unsaved edits)" : "Level {0}", levelId);
+        var unsaved = HasUnsavedEdits;
+        if (titleText is not null) titleText.Value = string.Format(CultureInfo.InvariantCulture, unsaved ? "Level {0} (unsaved edits)" : "Level {0}", levelId);
+        // The status line follows the edits, so an old "loaded" or "saved" never stands under unsaved work.
+        if (unsaved != statusShowsUnsaved)
+        {
+            ShowStatus(LogLevel.Info, string.Format(CultureInfo.InvariantCulture,
+                unsaved ? "Level {0} has unsaved edits. Ctrl+S saves them." : "Level {0} is as it was last loaded or saved.", levelId));
+            statusShowsUnsaved = unsaved;
+        }
         LayoutChanged?.Invoke();
     }
 
@@ -651,6 +663,15 @@ public sealed partial class LevelGridEditor : Component
     private void ShowPaletteSelection()
     {
         foreach (var item in resourceItems) item.SetSelected(item.resourceType == currentResourceType);
+        selectToggle?.SetOn(currentResourceType == ResourceType.None);
+    }
+
+    /// <summary>The key that picks palette entry <paramref name="index"/>: "1" … "0", then "Shift+1" … "Shift+0".</summary>
+    public static string PaletteShortcut(int index)
+    {
+        if (index < 0 || index >= 2 * PaletteKeys) return "";
+        var digit = ((index % PaletteKeys) + 1) % PaletteKeys;
+        return (index < PaletteKeys ? "" : "Shift+") + digit.ToString(CultureInfo.InvariantCulture);
     }
 
     private bool InsideLayers(int index) => index >= 0 && index < levelData.layerData.Count;

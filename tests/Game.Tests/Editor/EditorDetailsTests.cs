@@ -63,4 +63,21 @@ public class EditorDetailsTests : EditorFixture
         Assert.Null(shared.GetResourceIcon(ResourceType.Random));
         Assert.Equal(shared.GetResourceIcon(ResourceType.Wood), editorTable.GetResourceIcon(ResourceType.Wood));
     }
+
+    [Fact]
+    public void The_status_line_says_when_the_level_has_unsaved_edits_and_when_it_is_back_as_saved()
+    {
+        OpenEditor();
+        Assert.StartsWith("Level 1 loaded.", Editor.StatusMessage);
+        Editor.OnResourceTypeSelected(ResourceType.Horn);
+        Editor.PlaceTile(new Vector3Int(0, 0, 0));
+        Editor.OnLayerAddButton();
+        Assert.Equal("Level 1 has unsaved edits. Ctrl+S saves them.", Editor.StatusMessage);
+        Assert.Equal("Level 1 (unsaved edits)", Editor.titleText!.Value);
+
+        Editor.Undo();
+        Assert.True(Editor.HasUnsavedEdits);
+        Editor.LoadLevel(1);
+        Assert.StartsWith("Level 1 loaded.", Editor.StatusMessage);
+    }
 }

@@ -107,12 +107,20 @@ public class EditorPaintingTests : EditorFixture
     }
 
     [Fact]
-    public void Number_keys_and_the_wheel_pick_palette_entries_but_not_while_a_field_is_being_typed_in()
+    public void Number_keys_Shift_and_Tab_reach_every_palette_entry_but_not_while_a_field_is_being_typed_in()
     {
         Run(() => Input.Key(Key.Digit2));
         Assert.Equal(ResourceType.Wood, Editor.CurrentResourceType);
-        Run(() => Input.Scroll(-1f));
+        Run(() => Input.Key(Key.Tab));
         Assert.Equal(ResourceType.Achorn, Editor.CurrentResourceType);
+        Run(() => Input.Key(Key.Tab, KeyModifiers.Shift));
+        Assert.Equal(ResourceType.Wood, Editor.CurrentResourceType);
+        Run(() => Input.Key(Key.Digit7, KeyModifiers.Shift));
+        Assert.Equal(ResourceType.Wheel, Editor.CurrentResourceType);
+        Assert.Equal("Shift+7", Editor.ResourceItems[^1].shortcutLabel!.Value);
+        Assert.False(Editor.selectToggle!.IsOn);
+        Run(() => Input.Key(Key.Escape));
+        Assert.True(Editor.selectToggle.IsOn);
         Run(() => Input.Key(Key.Digit1));
         Assert.Equal(ResourceType.Random, Editor.CurrentResourceType);
 

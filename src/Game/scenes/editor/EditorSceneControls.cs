@@ -54,6 +54,7 @@ internal static class EditorSceneControls
         editor.layerDropdown = EditorWidgets.Dropdown("LayerDropdown", p, new Vector2(pad + 130, y), new Vector2(340, row));
         editor.addLayerButton = EditorWidgets.Button("AddLayerButton", p, new Vector2(pad + 130 + 340 + gap, y), new Vector2(260, row), "Add layer");
         editor.selectButton = EditorWidgets.Button("PickButton", p, new Vector2(pad + 130 + 340 + 260 + 2 * gap, y), new Vector2(width - 130 - 340 - 260 - 2 * gap, row), "Pick tiles");
+        editor.selectToggle = EditorWidgets.Toggle(editor.selectButton);
         y += row + EditorLayout.RowGap;
 
         EditorWidgets.Label("SizeLabel", p, new Vector2(pad, y), new Vector2(130, row), "Size");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LevelEditor;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
 
@@ -65,6 +66,16 @@ internal static class EditorWidgets
         button.TargetGraphic = image;
         InnerLabel(obj.Transform, caption, EditorLayout.FontSize, TextAnchor.MiddleCenter, 4f);
         return button;
+    }
+
+    /// <summary>A button that shows whether what it switches is on.</summary>
+    public static EditorToggleButton Toggle(Button button)
+    {
+        var toggle = button.SceneObject.AddComponent<EditorToggleButton>();
+        toggle.face = button.TargetGraphic as Image;
+        toggle.offColor = toggle.face?.Color ?? EditorLayout.ButtonColor;
+        toggle.onColor = EditorLayout.SelectedColor;
+        return toggle;
     }
 
     public static InputField NumberField(string name, Transform parent, Vector2 topLeft, Vector2 size)
