@@ -16,9 +16,9 @@ public class FirstSessionEndToEndTests
         Assert.True(run.Frames < 20000, "the session did not end by itself");
         Assert.Equal(
         [
-            "funnel welcome", "funnel building_placed", "funnel first_level",
+            "funnel welcome", "funnel first_level",
             "minigame-started 1", "minigame-result 1 win",
-            "funnel first_thaw", "funnel second_level",
+            "funnel building_placed", "funnel first_thaw", "funnel second_level",
             "minigame-started 3", "minigame-result 3 win",
             "funnel full_thaw", "funnel research_unlocked", "funnel new_age", "funnel tutorial_done",
             "CloseUnity",

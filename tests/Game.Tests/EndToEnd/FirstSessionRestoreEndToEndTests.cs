@@ -4,7 +4,7 @@ using Tilestead.Game.Tests.Tutorial;
 namespace Tilestead.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The first session killed outright (SIGKILL) after the building is placed, started again on the same preferences
+/// The first session killed outright (SIGKILL) after level 1's building is placed, started again on the same preferences
 /// and killed after the first thaw, then started a third time: each start resumes at the last restore point with the
 /// city as it was, and the last one plays to the end.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
     public void A_run_killed_twice_resumes_at_its_last_restore_point_with_the_city_as_it_was()
     {
         var firstLog = Path.Combine(folder, "host-1.jsonl");
-        var (exitCode, _) = RunUntilLine(Arguments(firstLog), " TapCampfire");
+        var (exitCode, _) = RunUntilLine(Arguments(firstLog), " LetItThaw");
         Assert.Equal(128 + 9, exitCode);
         Assert.Contains("\"RestorePoint\":\"BuildingPlaced\"", File.ReadAllText(Prefs));
         Assert.DoesNotContain(File.ReadAllLines(firstLog), line => line.Contains("CloseUnity", StringComparison.Ordinal));
@@ -36,10 +36,11 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
         Assert.Equal(128 + 9, exitCode);
         Assert.Contains(
             "TUTORIAL - Restored at 'BuildingPlaced': building (6, 6), temperature -12, happiness 60%, population 4, coins 120", secondOutput);
-        // The welcome and the drag are not asked again: the first bubble the bot answers is the campfire's.
+        // The welcome, level 1 and the drag are not asked again: the run goes on with the thaw.
         Assert.DoesNotContain("autoplay: dragging", secondOutput);
-        // The kill lands a few frames after the line: the steps after it may have begun.
-        Assert.Equal(["first_level", "first_thaw"], FunnelSteps(File.ReadAllLines(secondLog)).Take(2));
+        Assert.DoesNotContain(TrackingLog.Events(File.ReadAllLines(secondLog), "minigame-started"), e => e.GetProperty("stage_id").GetInt32() == 1);
+        // The kill lands a few frames after the line, while the campfire's bubble waits for a tap.
+        Assert.Equal(["first_thaw"], FunnelSteps(File.ReadAllLines(secondLog)));
         Assert.Contains("\"RestorePoint\":\"FirstThaw\"", File.ReadAllText(Prefs));
 
         var thirdLog = Path.Combine(folder, "host-3.jsonl");
