@@ -28,6 +28,7 @@ public static class AnalyzeCommand
             new("--threads", "N", "Threads to analyse with.", DefaultText: Invariant(defaults.Threads)),
             new("--budget", "N", "States the solver may search per deal before it answers unknown.", DefaultText: Invariant(defaults.SolverBudget)),
             new("--solution", "FILE", "Solve the deal of --level N and --seed S and write its winning taps to FILE, for --replay."),
+            CommandOption.Flag("--fail-on-unwinnable", "Exit with 1 when a level has a deal the solver did not prove winnable (unwinnable or unknown)."),
             CommandOption.Flag("--quiet", "No progress bar."),
         ]);
 
@@ -40,7 +41,9 @@ public static class AnalyzeCommand
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
             syntax.WriteHelp(output);
-            return 0;
+            output.WriteLine();
+            output.WriteLine(ExitCodes.Help);
+            return ExitCodes.Done;
         }
         var options = ToOptions(parsed, environment);
         return parsed.Errors.Count > 0 ? AppCommandLine.Refuse(parsed.Errors, error) : AnalyzeRun.Run(options, output, error);
@@ -82,6 +85,7 @@ public static class AnalyzeCommand
             Threads = r.WholeNumber("--threads", minimum: 1) ?? defaults.Threads,
             SolverBudget = r.LongNumber("--budget", minimum: 1) ?? defaults.SolverBudget,
             ShowProgress = !r.Has("--quiet"),
+            FailOnUnwinnable = r.Has("--fail-on-unwinnable"),
             SolutionPath = r.Text("--solution"),
         };
     }

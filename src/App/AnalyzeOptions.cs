@@ -16,6 +16,9 @@ public sealed record AnalyzeOptions
     public long SolverBudget { get; init; } = 20_000;
     public bool ShowProgress { get; init; } = true;
 
+    /// <summary>End with <see cref="ExitCodes.Found"/> when a level has a deal the solver did not prove winnable.</summary>
+    public bool FailOnUnwinnable { get; init; }
+
     /// <summary>Where to write the solved deal's replay instead of analysing.</summary>
     public string? SolutionPath { get; init; }
 }

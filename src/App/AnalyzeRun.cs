@@ -10,25 +10,25 @@ namespace Tilestead.App;
 /// </summary>
 public static class AnalyzeRun
 {
-    public const int FailedExitCode = 1;
-
     public static int Run(AnalyzeOptions options, TextWriter output, TextWriter error)
     {
+        // The content folder's absence is logged where it is looked for.
+        if (options.ContentPath is { } content && !GameHost.UseContent(content)) return ExitCodes.BadInput;
         if (options.SolutionPath is { } solutionPath) return WriteSolution(options, solutionPath, output, error);
         List<LevelStats> levels;
         try
         {
             levels = options.MergePaths.Count > 0 ? Merge(options.MergePaths) : Analyze(options, output);
         }
-        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or InvalidOperationException)
         {
             error.WriteLine(e.Message);
-            return FailedExitCode;
+            return ExitCodes.BadInput;
         }
         if (levels.Count == 0)
         {
-            error.WriteLine("No level to analyse.");
-            return FailedExitCode;
+            error.WriteLine(options.Level is { } level ? $"There is no level {level} to analyse." : "No level to analyse.");
+            return ExitCodes.BadInput;
         }
         output.Write(AnalysisTable.Format(levels));
         try
@@ -48,22 +48,30 @@ public static class AnalyzeRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine(e.Message);
-            return FailedExitCode;
+            return ExitCodes.BadInput;
         }
-        return 0;
+        return options.FailOnUnwinnable ? UnwinnableLevels(levels, error) : ExitCodes.Done;
+    }
+
+    /// <summary>Names the levels with a deal the solver did not prove winnable; <see cref="ExitCodes.Found"/> when there is one.</summary>
+    private static int UnwinnableLevels(List<LevelStats> levels, TextWriter error)
+    {
+        var failing = levels.Where(l => l.Unwinnable + l.Unknown > 0).Select(l => $"{l.LevelId} ({l.Unwinnable} unwinnable, {l.Unknown} unknown)").ToList();
+        if (failing.Count == 0) return ExitCodes.Done;
+        error.WriteLine($"Levels with deals not proved winnable: {string.Join(", ", failing)}.");
+        return ExitCodes.Found;
     }
 
     private static int WriteSolution(AnalyzeOptions options, string path, TextWriter output, TextWriter error)
     {
-        if (options.ContentPath is { } content && !GameHost.UseContent(content)) return FailedExitCode;
         if (AnalysisContent.Load(options.Level).FirstOrDefault() is not { } level)
         {
             error.WriteLine($"There is no level {options.Level} to solve.");
-            return FailedExitCode;
+            return ExitCodes.BadInput;
         }
         var result = new Solver { Budget = options.SolverBudget }.Solve(level, options.Seed);
         output.WriteLine($"Level {level.LevelId}, seed {options.Seed}: {result.Verdict} after {result.States} states.");
-        if (result.Verdict != SolverVerdict.Winnable) return FailedExitCode;
+        if (result.Verdict != SolverVerdict.Winnable) return ExitCodes.Found;
         try
         {
             ReplayFile.Of(level, options.Seed, result.Moves).Write(path);
@@ -71,10 +79,10 @@ public static class AnalyzeRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine(e.Message);
-            return FailedExitCode;
+            return ExitCodes.BadInput;
         }
         output.WriteLine($"{result.Moves.Count} taps written to {path}; watch them with --replay {path}");
-        return 0;
+        return ExitCodes.Done;
     }
 
     private static List<LevelStats> Merge(IReadOnlyList<string> paths)
@@ -90,7 +98,6 @@ public static class AnalyzeRun
 
     private static List<LevelStats> Analyze(AnalyzeOptions options, TextWriter output)
     {
-        if (options.ContentPath is { } content && !GameHost.UseContent(content)) throw new IOException($"There is no content folder '{content}'.");
         var setups = AnalysisContent.Load(options.Level);
         var seeds = SeedRange.Shard(options.Seed, options.Deals, options.Shard, options.Shards);
         output.WriteLine($"Analysing {setups.Count} level(s), seeds {seeds.First} to {seeds.First + seeds.Count - 1} (shard {options.Shard}/{options.Shards}), {options.Threads} thread(s).");

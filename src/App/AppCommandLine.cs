@@ -7,7 +7,7 @@ namespace Tilestead.App;
 /// <summary>The executable's options. Parsing errors print and end the run with <see cref="BadOptionsExitCode"/>.</summary>
 public static class AppCommandLine
 {
-    public const int BadOptionsExitCode = 2;
+    public const int BadOptionsExitCode = ExitCodes.BadInput;
     private const int MinWindowSide = 200;
     private const int MaxWindowSide = 8192;
 
@@ -51,7 +51,9 @@ public static class AppCommandLine
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
             syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description)]);
-            return 0;
+            (output ?? Console.Out).WriteLine();
+            (output ?? Console.Out).WriteLine(ExitCodes.Help);
+            return ExitCodes.Done;
         }
         if (parsed.VersionRequested && parsed.Errors.Count == 0)
         {
@@ -75,8 +77,8 @@ public static class AppCommandLine
     /// <summary>Prints each problem and the way to the help; the exit code of a refused command line.</summary>
     internal static int Refuse(IReadOnlyList<string> errors, TextWriter error)
     {
-        foreach (var e in errors) error.WriteLine(e);
-        error.WriteLine("Run with --help to see the options.");
+        // One plain line a problem, each with the way to the help, so a log or a job runner's status shows it whole.
+        foreach (var e in errors) error.WriteLine($"{e} (--help lists the options)");
         return BadOptionsExitCode;
     }
 

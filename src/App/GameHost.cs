@@ -13,7 +13,7 @@ namespace Tilestead.App;
 /// </summary>
 public static class GameHost
 {
-    public const int WindowFailedExitCode = 1;
+    public const int WindowFailedExitCode = ExitCodes.InternalFailure;
 
     public static int Run(AppOptions options) => Run(options, new TilesteadModule(), output: null);
 

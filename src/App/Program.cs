@@ -6,6 +6,15 @@ public static class Program
     {
         // The JSON parser's first use costs tens of milliseconds; it is paid on a worker while the options are parsed.
         Tilestead.Engine.Storage.Json.WarmUpInBackground();
-        return AppCommandLine.Run(args, GameHost.Run);
+        try
+        {
+            return AppCommandLine.Run(args, GameHost.Run);
+        }
+        catch (Exception e)
+        {
+            // The game's own hooks log and go on; what reaches here is a fault of ours the run cannot go on from.
+            Console.Error.WriteLine($"Internal failure: {e.GetType().Name}: {e.Message}");
+            return ExitCodes.InternalFailure;
+        }
     }
 }

@@ -56,7 +56,7 @@ public sealed class AnalyzeCommandTests : IDisposable
 
         var (code, _, error) = Analyze("--merge", PathOf("other.csv"));
 
-        Assert.Equal(AnalyzeRun.FailedExitCode, code);
+        Assert.Equal(ExitCodes.BadInput, code);
         Assert.Contains("other.csv: line 1", error);
     }
 

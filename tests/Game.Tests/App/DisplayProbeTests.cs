@@ -1,3 +1,4 @@
+using Tilestead.App;
 using Tilestead.Engine.Raylib;
 using Tilestead.Game.Tests.EndToEnd;
 
@@ -45,7 +46,7 @@ public sealed class DisplayProbeTests
     }
 
     [Fact]
-    public void Without_a_display_the_window_run_says_so_and_exits_1_instead_of_crashing()
+    public void Without_a_display_the_window_run_says_so_and_exits_as_an_internal_failure_instead_of_crashing()
     {
         if (!OperatingSystem.IsLinux()) return;
         var prefs = Path.Combine(Path.GetTempPath(), $"tilestead-prefs-{Guid.NewGuid():N}.json");
@@ -53,7 +54,7 @@ public sealed class DisplayProbeTests
         var result = AppProcess.Run(AppProcess.DotnetHost, [AppProcess.AppDll, "--frames", "5", "--prefs", prefs], TimeSpan.FromMinutes(1),
             environment: new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
-        Assert.Equal(1, result.ExitCode);
+        Assert.Equal(ExitCodes.InternalFailure, result.ExitCode);
         Assert.Contains(DisplayProbe.NoDisplayMessage, result.Output + result.Error);
     }
 }
