@@ -16,6 +16,9 @@ public sealed class FrameStats
     /// <summary>Frames after which the scene has settled and the steady-state allocation count starts.</summary>
     public const int WarmUpFrames = 600;
 
+    /// <summary>Fewer measured frames than this give figures too noisy to compare, and the report says so.</summary>
+    public const int FewFrames = 1000;
+
     private readonly List<long> updateTicks;
     private readonly List<long> drawTicks;
     private readonly List<long> wholeFrameTicks;
@@ -27,6 +30,8 @@ public sealed class FrameStats
     private long frameStart;
     private long drawStart;
     private bool inFrame;
+    private bool startedOnScreen;
+    private long framesNotDrawn;
     private bool attached;
     private Runtime? runtime;
 
@@ -40,6 +45,12 @@ public sealed class FrameStats
     }
 
     public int Frames => drawTicks.Count;
+
+    /// <summary>
+    /// In a window only frames drawn on the screen count: the frames a run steps while its window is still opening
+    /// are drawn by a stand-in device that shows nothing, and would pass for impossibly fast frames.
+    /// </summary>
+    public bool DrawnFramesOnly { get; init; }
 
     public void Attach(Runtime runtime)
     {
@@ -60,13 +71,24 @@ public sealed class FrameStats
         if (frameStart != 0) wholeFrameTicks.Add(now - frameStart);
         frameStart = now;
         inFrame = true;
+        startedOnScreen = IsOnScreen;
     }
 
     internal void MarkDrawStart() => drawStart = Stopwatch.GetTimestamp();
 
+    private bool IsOnScreen => !DrawnFramesOnly || runtime?.Graphics is IDrawCallSource;
+
     private void OnFrameEnded()
     {
         if (!inFrame) return;
+        if (!startedOnScreen || !IsOnScreen)
+        {
+            // Neither this frame nor the time from its start to the next one's is a frame the player saw.
+            framesNotDrawn++;
+            frameStart = 0;
+            inFrame = false;
+            return;
+        }
         var end = Stopwatch.GetTimestamp();
         updateTicks.Add(drawStart - frameStart);
         drawTicks.Add(end - drawStart);
@@ -79,7 +101,10 @@ public sealed class FrameStats
     public void Print(TextWriter output)
     {
         var allocated = GC.GetTotalAllocatedBytes(true) - bytesAtStart;
-        output.WriteLine($"frames: {Frames}");
+        output.WriteLine(DrawnFramesOnly
+            ? $"frames: {Frames} drawn in the window ({framesNotDrawn} stepped before it opened are not counted)"
+            : $"frames: {Frames}");
+        if (Frames < FewFrames) output.WriteLine($"warning: only {Frames} frames were measured; figures over fewer than {FewFrames} frames are noise, run more with --frames");
         output.WriteLine($"update ms: median {Milliseconds(updateTicks, 0.5):F3}, p99 {Milliseconds(updateTicks, 0.99):F3}");
         output.WriteLine($"draw submit ms (to the batch flush, before present): median {Milliseconds(drawTicks, 0.5):F3}, p99 {Milliseconds(drawTicks, 0.99):F3}");
         output.WriteLine($"whole frame ms (start to start, present and frame cap included): median {Milliseconds(wholeFrameTicks, 0.5):F3}, p99 {Milliseconds(wholeFrameTicks, 0.99):F3}");

@@ -12,7 +12,7 @@ internal static class WindowedRun
 {
     public static int Run(AppOptions options, IGameModule module, TextWriter? output)
     {
-        var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) { DrawnFramesOnly = true } : null;
         HostControl? host = null;
         var badOptions = false;
         using var window = RaylibWindowHost.OpenWhileStarting(Settings(options), (opening, starting) =>

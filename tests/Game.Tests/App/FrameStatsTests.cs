@@ -20,9 +20,24 @@ public sealed class FrameStatsTests
         Assert.DoesNotContain("draw calls", uncounted);
     }
 
-    private static string Print(Runtime runtime, Action<Runtime> beforeFrame)
+    [Fact]
+    public void In_a_window_only_frames_drawn_on_the_screen_count_and_a_short_run_is_flagged()
     {
-        var stats = new FrameStats(64);
+        var device = new CountingDevice { Calls = 7 };
+        // The first ten frames run on the stand-in device while the window opens.
+        var printed = Print(new Runtime(new NullGraphicsDevice()), runtime =>
+        {
+            if (runtime.Time.FrameCount == 10) runtime.Graphics = device;
+        }, drawnFramesOnly: true);
+
+        Assert.Contains("frames: 20 drawn in the window (10 stepped before it opened are not counted)", printed);
+        Assert.Contains("draw calls per frame: median 7, max 7", printed);
+        Assert.Contains("warning: only 20 frames were measured", printed);
+    }
+
+    private static string Print(Runtime runtime, Action<Runtime> beforeFrame, bool drawnFramesOnly = false)
+    {
+        var stats = new FrameStats(64) { DrawnFramesOnly = drawnFramesOnly };
         stats.Attach(runtime);
         for (var i = 0; i < 30; i++)
         {
