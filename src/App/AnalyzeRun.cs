@@ -74,7 +74,7 @@ public static class AnalyzeRun
         if (result.Verdict != SolverVerdict.Winnable) return ExitCodes.Found;
         try
         {
-            ReplayFile.Of(level, options.Seed, result.Moves).Write(path);
+            ReplayOf(level, options.Seed, result.Moves).Write(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -127,4 +127,16 @@ public static class AnalyzeRun
         SolverBudget = options.SolverBudget,
         DealDone = dealDone,
     };
+
+    /// <summary>The solver's winning line for a deal of <paramref name="level"/>, as a replay.</summary>
+    private static ReplayFile ReplayOf(LevelSetup level, int seed, IReadOnlyList<int> tiles)
+    {
+        var file = new ReplayFile { levelId = level.LevelId, seed = seed };
+        foreach (var tile in tiles)
+        {
+            var dealt = level.Layout[tile];
+            file.moves.Add(new ReplayMove { layerId = dealt.LayerId, x = dealt.GridPosition.x, y = dealt.GridPosition.y });
+        }
+        return file;
+    }
 }

@@ -6,6 +6,7 @@ public static class Program
     {
         // The JSON parser's first use costs tens of milliseconds; it is paid on a worker while the options are parsed.
         Tilestead.Engine.Storage.Json.WarmUpInBackground();
+        global::Game.InstalledAnalysis.Current = new global::Game.Analysis.GameAnalysis();
         try
         {
             return AppCommandLine.Run(args, GameHost.Run);

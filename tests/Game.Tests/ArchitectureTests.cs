@@ -24,6 +24,29 @@ public class ArchitectureTests
     }
 
     [Fact]
+    public void Rules_reference_nothing_of_the_engine_or_the_game()
+    {
+        var refs = References(typeof(Tilestead.Rules.FreeTileRank).Assembly);
+        Assert.DoesNotContain(refs, r => r.StartsWith("Tilestead", StringComparison.Ordinal) || r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_embedded_game_references_neither_the_desktop_host_nor_the_analysis()
+    {
+        var refs = References(typeof(global::Game.GameAssembly).Assembly);
+        Assert.DoesNotContain("Tilestead.Desktop", refs);
+        Assert.DoesNotContain("Tilestead.Analysis", refs);
+        Assert.DoesNotContain("Tilestead", refs);
+    }
+
+    [Fact]
+    public void The_desktop_host_and_the_analysis_stand_side_by_side()
+    {
+        Assert.DoesNotContain("Tilestead.Analysis", References(typeof(global::Game.Desktop.DesktopHost).Assembly));
+        Assert.DoesNotContain("Tilestead.Desktop", References(typeof(global::Game.Analysis.GameAnalysis).Assembly));
+    }
+
+    [Fact]
     public void Every_class_of_tutorial_element_keys_is_listed_where_scripts_are_checked()
     {
         var declared = typeof(global::Game.GameAssembly).Assembly.GetTypes()

@@ -10,6 +10,7 @@ public abstract class GameTestBase : IDisposable
     protected GameTestBase()
     {
         Runtime = new Runtime();
+        InstalledAnalysis.Current ??= new global::Game.Analysis.GameAnalysis();
         ResetStatics();
         Log.SetSinks(Logs);
     }

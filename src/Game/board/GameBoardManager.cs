@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Messages;
-using Game.Analysis;
 using Inventory;
 using MiniGame.Config;
 using Tile;
@@ -103,8 +102,7 @@ public sealed partial class GameBoardManager : Component
             Log.Error("GameBoardManager: the grid parent or the tile template is not set; the board stays empty.");
             return;
         }
-        if (dealRandom is null && levelConfig.winnableDealsOnly)
-            dealRandom = new Random(WinnableDeal.Find(levelConfig, GameState.ResourceConfig, Runtime.Current.Random.Next()).Seed);
+        if (dealRandom is null && levelConfig.winnableDealsOnly) dealRandom = WinnableDealRandom(levelConfig);
         var levelData = levelConfig.levelData;
         CreateRandomResourceDistribution(BoardDeal.RandomTileCountFor(levelConfig));
         var layers = levelData.layerData;
@@ -113,6 +111,17 @@ public sealed partial class GameBoardManager : Component
             if (layers[i] is { } layer) CreateGridTiles(layer);
         }
         UpdateTileOverlaps();
+    }
+
+    /// <summary>The deal of a level that asks for winnable deals only, when the analysis is installed to find one.</summary>
+    private static Random? WinnableDealRandom(LevelConfig level)
+    {
+        if (InstalledAnalysis.Current is not { } analysis)
+        {
+            Log.Warning($"Level {level.levelId} asks for a winnable deal, but no analysis is installed; the deal is not checked.");
+            return null;
+        }
+        return new Random(analysis.WinnableDealSeed(level, GameState.ResourceConfig, Runtime.Current.Random.Next()));
     }
 
     public void CreateRandomResourceDistribution(int randomTileCount) =>

@@ -1,6 +1,4 @@
-using System.Globalization;
-using System.Text;
-using Game.Analysis;
+using Game;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
@@ -15,8 +13,6 @@ namespace LevelEditor;
 /// </summary>
 public sealed class EditorAnalysisPanel : Component
 {
-    public const int Deals = 20;
-    public const long SolverBudget = 5_000;
     public const float PauseBeforeRunSeconds = 0.4f;
 
     public LevelGridEditor? levelGridEditor;
@@ -78,8 +74,13 @@ public sealed class EditorAnalysisPanel : Component
             Show("Cannot be analysed: " + problems.Find(p => p.PreventsStart)?.Message);
             return;
         }
+        if (InstalledAnalysis.Current is not { } analysis)
+        {
+            Show("The analysis is not part of this build.");
+            return;
+        }
         runningVersion = version;
-        running = Task.Run(() => Analyse(level, resources));
+        running = Task.Run(() => analysis.Summarize(level, resources));
     }
 
     /// <summary>A copy of the loaded level with the edited layout, so the worker reads nothing the editor changes.</summary>
@@ -91,20 +92,6 @@ public sealed class EditorAnalysisPanel : Component
         copy.levelData = layoutCopy ?? new GridLevelData();
         copy.levelData.randomTileCount = copy.levelData.CountTiles(ResourceType.Random);
         return copy;
-    }
-
-    private static string Analyse(LevelConfig level, ResourceConfig? resources)
-    {
-        var setup = new LevelSetup(level, resources);
-        var stats = new LevelAnalysis { Threads = 1, SolverBudget = SolverBudget }.Analyze(setup, new SeedRange(1, Deals));
-        var inv = CultureInfo.InvariantCulture;
-        var text = new StringBuilder();
-        text.Append(inv, $"Analysis of {stats.Deals} deals: winnable {stats.Winnable}, lost causes {stats.Unwinnable}, unknown {stats.Unknown}\n");
-        text.Append("Wins without boosters:");
-        foreach (var bot in BotLineup.Names) if (!bot.Contains('+')) text.Append(inv, $"  {bot} {stats.Bots[bot].WinRate:P0}");
-        text.Append("\nWins with boosters:");
-        foreach (var bot in BotLineup.Names) if (bot.Contains('+')) text.Append(inv, $"  {bot[..bot.IndexOf('+')]} {stats.Bots[bot].WinRate:P0}");
-        return text.ToString();
     }
 
     private void Show(string text)

@@ -50,7 +50,7 @@ public class AutoplayMoveChooserTests : GameTestBase
     {
         // Wood merges (in flight): five unmatched tiles stay, so a sixth is no loss and the waiting Boots ranks first.
         Assert.Equal("Boots Fur", Rank("Wood Wood Leaf Leaf Wood Meat Meat Boots", "Fur Boots"));
-        var outlook = TrayOutlook.Of(fixture.Tray);
+        var outlook = TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount);
         Assert.Equal((5, 3, 1, false), (outlook.Unmatched, outlook.MatchedSlots, outlook.ExtendedSlots, outlook.IsOneFromFull));
         Assert.True(outlook.AcceptsTile);
     }
@@ -73,11 +73,11 @@ public class AutoplayMoveChooserTests : GameTestBase
     public void Slots_forced_onto_the_tray_count_until_a_merge_completes()
     {
         fixture.TapAll("Wood Leaf Meat Boots Fur Horn");
-        Assert.True(TrayOutlook.Of(fixture.Tray).IsOneFromFull);
+        Assert.True(TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).IsOneFromFull);
 
         fixture.Tray.TryExtendSlots(true, 1);
 
-        Assert.Equal((8, false), (TrayOutlook.Of(fixture.Tray).Capacity, TrayOutlook.Of(fixture.Tray).IsOneFromFull));
+        Assert.Equal((8, false), (TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).Capacity, TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).IsOneFromFull));
     }
 
     [Fact]
@@ -90,9 +90,9 @@ public class AutoplayMoveChooserTests : GameTestBase
     public void A_full_tray_with_a_merge_in_flight_accepts_as_many_extra_tiles_as_it_has_matched_slots()
     {
         fixture.TapAll("Leaf Meat Boots Fur Wood Wood Wood");
-        Assert.True(TrayOutlook.Of(fixture.Tray).AcceptsTile);
+        Assert.True(TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).AcceptsTile);
         fixture.TapAll("Horn Vase Wheel");
-        var outlook = TrayOutlook.Of(fixture.Tray);
+        var outlook = TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount);
         Assert.Equal((7, 3, 3), (outlook.Unmatched, outlook.MatchedSlots, outlook.ExtendedSlots));
         Assert.False(outlook.AcceptsTile);
     }

@@ -1,4 +1,5 @@
 using Inventory;
+using Tilestead.Rules;
 using MiniGame.Config;
 using Tile;
 
@@ -12,8 +13,6 @@ namespace Game.Desktop;
 /// </summary>
 public sealed class AutoplayMoveChooser
 {
-    public const int GroupSize = 3;
-
     private readonly Dictionary<ResourceType, int> freeByKind = new();
     private readonly List<long> keys = new();
 
@@ -28,13 +27,13 @@ public sealed class AutoplayMoveChooser
             var kind = freeTiles[i].ResourceType;
             freeByKind[kind] = freeByKind.GetValueOrDefault(kind) + 1;
         }
-        var outlook = TrayOutlook.Of(tray);
+        var outlook = TrayOutlook.Of(tray.InventorySlots, tray.initialSlotCount);
         for (var i = 0; i < freeTiles.Count; i++)
         {
             var tile = freeTiles[i];
             if (!tile.Interactable || tile.ResourceType == ResourceType.None) continue;
             var kind = tile.ResourceType;
-            var key = KeyOf(tile.GridOrder, tray.ResourceCounts.GetValueOrDefault(kind), freeByKind.GetValueOrDefault(kind), outlook);
+            var key = FreeTileRank.KeyOf(tile.GridOrder, tray.ResourceCounts.GetValueOrDefault(kind), freeByKind.GetValueOrDefault(kind), outlook);
             var at = ranked.Count;
             while (at > 0 && keys[at - 1] < key) at--;
             ranked.Insert(at, tile);
@@ -44,29 +43,12 @@ public sealed class AutoplayMoveChooser
 
     /// <summary>Whether placing a tile of <paramref name="kind"/> completes a group in the tray.</summary>
     public static bool Completes(ResourceType kind, InventorySystem tray) =>
-        tray.ResourceCounts.GetValueOrDefault(kind) + 1 >= GroupSize;
+        tray.ResourceCounts.GetValueOrDefault(kind) + 1 >= FreeTileRank.GroupSize;
 
     /// <summary>Whether placing a tile of <paramref name="kind"/> fills the tray with unmatched tiles.</summary>
     public static bool Loses(ResourceType kind, InventorySystem tray)
     {
-        var outlook = TrayOutlook.Of(tray);
+        var outlook = TrayOutlook.Of(tray.InventorySlots, tray.initialSlotCount);
         return !Completes(kind, tray) && outlook.Unmatched + 1 >= outlook.Capacity;
-    }
-
-    /// <summary>
-    /// The ranking key of a free tile on <paramref name="layer"/>, with <paramref name="waiting"/>
-    /// of its kind in the tray and <paramref name="freeOfKind"/> free on the board; the higher key is the better move.
-    /// </summary>
-    public static long KeyOf(int layer, int waiting, int freeOfKind, TrayOutlook outlook)
-    {
-        var completes = waiting + 1 >= GroupSize;
-        var loses = !completes && outlook.Unmatched + 1 >= outlook.Capacity;
-        var completable = waiting + freeOfKind >= GroupSize;
-        long key = loses ? 0 : 1;
-        key = key << 1 | (completes ? 1L : 0L);
-        key = key << 1 | (completable ? 1L : 0L);
-        key = key << 8 | (long)Math.Min(waiting, 255);
-        key = key << 16 | (long)Math.Min(freeOfKind, 65535);
-        return key << 8 | (long)Math.Clamp(layer, 0, 255);
     }
 }

@@ -13,18 +13,6 @@ public sealed class ReplayFile
     public int seed;
     public List<ReplayMove> moves = new();
 
-    /// <summary>The solver's winning line for a deal of <paramref name="level"/>, as a replay.</summary>
-    public static ReplayFile Of(LevelSetup level, int seed, IReadOnlyList<int> tiles)
-    {
-        var file = new ReplayFile { levelId = level.LevelId, seed = seed };
-        foreach (var tile in tiles)
-        {
-            var dealt = level.Layout[tile];
-            file.moves.Add(new ReplayMove { layerId = dealt.LayerId, x = dealt.GridPosition.x, y = dealt.GridPosition.y });
-        }
-        return file;
-    }
-
     /// <summary>Reads a replay; null with a logged reason when the file is missing or is not a replay.</summary>
     public static ReplayFile? Read(string path)
     {

@@ -1,4 +1,5 @@
 using Game.Desktop;
+using Tilestead.Rules;
 using MiniGame.Config;
 
 namespace Game.Analysis;
@@ -46,7 +47,7 @@ public sealed class GreedyBot : IModelBot
         {
             var kind = game.KindOf(free[i]);
             if (kind == ResourceType.None) continue;
-            var key = AutoplayMoveChooser.KeyOf(game.LayerOf(free[i]), waiting.GetValueOrDefault(kind), freeByKind[KindSlot(kind)], outlook);
+            var key = FreeTileRank.KeyOf(game.LayerOf(free[i]), waiting.GetValueOrDefault(kind), freeByKind[KindSlot(kind)], outlook);
             if (key <= bestKey) continue;
             bestKey = key;
             best = free[i];

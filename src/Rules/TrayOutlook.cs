@@ -17,8 +17,6 @@ public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int Matc
     /// <summary>One more tile that completes no group fills the tray.</summary>
     public bool IsOneFromFull => Unmatched >= Capacity - 1;
 
-    public static TrayOutlook Of(InventorySystem tray) => Of(tray.InventorySlots, tray.initialSlotCount);
-
     public static TrayOutlook Of(IReadOnlyList<InventorySlotState> slots, int initialSlotCount)
     {
         int unmatched = 0, free = 0, matched = 0;

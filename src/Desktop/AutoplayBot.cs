@@ -94,7 +94,7 @@ public sealed class AutoplayBot : FrameSystem
         if (!Find(ref board) || !Find(ref tray)) return;
         var camera = Camera.Main;
         if (camera is null) return;
-        var outlook = TrayOutlook.Of(tray!);
+        var outlook = TrayOutlook.Of(tray!.InventorySlots, tray.initialSlotCount);
         if (!outlook.AcceptsTile) return;
 
         chooser.Rank(board!.InteractableTiles, tray!, ranked);

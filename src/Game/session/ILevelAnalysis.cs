@@ -1,0 +1,16 @@
+using MiniGame.Config;
+
+namespace Game;
+
+/// <summary>
+/// What the game asks of the level analysis (the solver and the player models), which is not part of the game a host
+/// app embeds: the executable installs it through <see cref="InstalledAnalysis.Current"/>.
+/// </summary>
+public interface ILevelAnalysis
+{
+    /// <summary>The first seed from <paramref name="firstSeed"/> on whose deal the solver shows winnable, or the first seed when none is found.</summary>
+    int WinnableDealSeed(LevelConfig level, ResourceConfig? resources, int firstSeed);
+
+    /// <summary>The editor's summary of a level: the solver's verdict on a few deals and every bot's win rate.</summary>
+    string Summarize(LevelConfig level, ResourceConfig? resources);
+}
