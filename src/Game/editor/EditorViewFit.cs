@@ -22,6 +22,9 @@ public sealed class EditorViewFit : Component
     /// <summary>The strip along the bottom kept for further panels; the view leaves it free once a panel is in it.</summary>
     public RectTransform? bottomStrip;
 
+    /// <summary>Reference units along the top of the view taken by the toolbar.</summary>
+    public float topStripHeight;
+
     public float previewScale = 0.5f;
 
     /// <summary>Room around the content, as a share of it.</summary>
@@ -49,7 +52,7 @@ public sealed class EditorViewFit : Component
         var screenHeight = (float)Runtime.ScreenHeight;
         var areaWidth = MathF.Max(1f, screenWidth - rightPanelWidth * scale);
         var areaBottom = MathF.Min(screenHeight - 1f, StripHeight() * scale);
-        var areaHeight = MathF.Max(1f, screenHeight - areaBottom);
+        var areaHeight = MathF.Max(1f, screenHeight - areaBottom - topStripHeight * scale);
 
         var unitsPerPixel = MathF.Max(contentWidth / areaWidth, gridHeight / areaHeight) * (1f + margin);
         sceneCamera.OrthographicSize = unitsPerPixel * screenHeight * 0.5f;

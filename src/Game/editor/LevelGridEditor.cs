@@ -79,6 +79,7 @@ public sealed partial class LevelGridEditor : Component
     private Vector3Int selectedKey;
     private Camera? sceneCamera;
     private bool layerControlsBound;
+    private bool hasStarted;
     private LevelConfig? loadedConfig;
     private string savedLayout = "";
     private Func<bool>? closeGuard;
@@ -149,11 +150,45 @@ public sealed partial class LevelGridEditor : Component
         closeGuard ??= AllowClose;
         Runtime.CloseGuard = closeGuard;
         if (gridSizeEditor is not null) gridSizeEditor.OnGridSizeChanged += HandleGridSizeChanged;
+        if (hasStarted)
+        {
+            // Back from test play: the level, the layer, the history and the view are as they were left.
+            levelVisualizer?.VisualizeEditorLevel();
+            return;
+        }
+        hasStarted = true;
         Array.Clear(allResourceCounts);
         Array.Clear(layerResourceCounts);
         Pack.RemoveLeftovers();
         var levels = levelsDataConfig?.GetLevelsData();
         LoadLevel(levels is { Count: > 0 } ? levels[0].LevelId : 1);
+    }
+
+    /// <summary>True while a question or a panel of the editor is open over the grid.</summary>
+    public bool IsBlockedByDialog => confirmPanel is { IsOpen: true } || levelLoader is { SceneObject.ActiveSelf: true };
+
+    /// <summary>The level as it stands, for test play; null, with the reason in the status line, when it cannot be played.</summary>
+    public LevelConfig? PlayableLevel()
+    {
+        DropSelectedTile();
+        if (loadedConfig is null)
+        {
+            Report(LogLevel.Warning, "Load or create a level to play it.");
+            return null;
+        }
+        var level = LevelSnapshot.Of(loadedConfig, levelData);
+        if (TotalTiles() == 0)
+        {
+            Report(LogLevel.Warning, $"Level {levelId} cannot be played yet: it has no tiles.");
+            return null;
+        }
+        var problems = LevelValidator.Validate(level, $"level {levelId}", resourceConfig, "the tile table");
+        if (!LevelValidator.CanStart(problems))
+        {
+            Report(LogLevel.Warning, $"Level {levelId} cannot be played yet: {problems.Find(p => p.PreventsStart)?.Message}");
+            return null;
+        }
+        return level;
     }
 
     protected override void OnDisable()
@@ -687,11 +722,17 @@ public sealed partial class LevelGridEditor : Component
 
     private static string Label(string format, int id) => string.Format(CultureInfo.InvariantCulture, format, id);
 
+    private int TotalTiles()
+    {
+        var total = 0;
+        foreach (var layer in levelData.layerData) total += layer.tiles.Count;
+        return total;
+    }
+
     private void UpdateLevelDetailsText()
     {
         if (levelDetailsText is null) return;
-        var total = 0;
-        foreach (var layer in levelData.layerData) total += layer.tiles.Count;
+        var total = TotalTiles();
         levelDetailsText.Value = EditorDetailTexts.Level(levelId, levelData.layerData.Count, total, allResourceCounts);
     }
 

@@ -33,6 +33,9 @@ public sealed class GameManager : Component
     /// <summary>Shown instead of a session when the level cannot be found or played; null asks the host to close at once.</summary>
     public LevelNotLoadedCard? levelNotLoadedCard;
 
+    /// <summary>Played instead of the level the startup record chooses (the editor's test play of a level as it stands).</summary>
+    public LevelConfig? levelOverride;
+
     private LevelConfig? checkedLevel;
     private bool checkedLevelPlayable;
 
@@ -55,9 +58,9 @@ public sealed class GameManager : Component
     {
         if (!GameState.TutorialDone) tutorialPanel?.SetActive(true);
         var record = StartupDataProvider.GetStartupData();
-        var chosenLevelId = record.levelId;
+        var chosenLevelId = levelOverride?.levelId ?? record.levelId;
         // In a tutorial the script chooses the levels; a record without a level (id 0) must not override that choice.
-        if (chosenLevelId == -1 || (record.isTutorial && chosenLevelId == 0)) chosenLevelId = Preferences.GetInt(LevelPreferenceKey, 1);
+        if (levelOverride is null && (chosenLevelId == -1 || (record.isTutorial && chosenLevelId == 0))) chosenLevelId = Preferences.GetInt(LevelPreferenceKey, 1);
         GameState.LevelId = chosenLevelId;
         if (levelsDataConfig is null || resourceConfig is null)
         {
@@ -65,7 +68,7 @@ public sealed class GameManager : Component
             return;
         }
         // The lookup uses the id as chosen, not the raised value LevelId holds.
-        var config = levelsDataConfig.GetLevelAssetData(chosenLevelId);
+        var config = levelOverride ?? levelsDataConfig.GetLevelAssetData(chosenLevelId);
         if (config is null)
         {
             Log.Error($"Level {chosenLevelId} not found in the level list; the board stays empty.");

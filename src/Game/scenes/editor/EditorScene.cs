@@ -62,6 +62,7 @@ public static class EditorScene
         fit.canvas = canvas;
         fit.rightPanelWidth = EditorLayout.PanelWidth;
         fit.bottomStrip = controls.BottomSlot;
+        fit.topStripHeight = EditorSceneToolbar.Height;
         fit.previewScale = EditorLayout.PreviewScale;
 
         var shortcuts = editorObject.AddComponent<EditorShortcuts>();
@@ -69,7 +70,8 @@ public static class EditorScene
         shortcuts.confirmPanel = confirm;
         shortcuts.levelLoader = loader;
 
-        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot);
+        var testPlay = EditorSceneTestPlay.Build(root, editor, controls.PlayButton);
+        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay);
         EditorScenePanels.Build(parts);
         // Last in the hierarchy, so it starts after every control it loads into has.
         editorObject.Transform.SetAsLastSibling();

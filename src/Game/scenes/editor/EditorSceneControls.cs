@@ -18,7 +18,7 @@ internal static class EditorSceneControls
 
     public const string KeysHint = "Left paints, right erases. Ctrl+Z undo, Ctrl+Y redo, Ctrl+S save, 1-0 or wheel: palette, Esc: pick tiles up.";
 
-    public static (EditorGridSize GridSize, RectTransform BottomSlot) Build(Transform overlay, LevelGridEditor editor, ResourceConfig icons)
+    public static EditorControls Build(Transform overlay, LevelGridEditor editor, ResourceConfig icons)
     {
         var panel = UiObject.Create("ControlsPanel", overlay);
         var panelRect = (RectTransform)panel.Transform;
@@ -98,7 +98,8 @@ internal static class EditorSceneControls
         slotRect.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0));
         slotRect.SizeDelta = new Vector2(-EditorLayout.PanelWidth, EditorLayout.BottomSlotHeight);
         slotRect.AnchoredPosition = Vector2.Zero;
-        return (gridSize, slotRect);
+        var toolbar = EditorSceneToolbar.Build(overlay);
+        return new EditorControls(gridSize, slotRect, toolbar);
     }
 
     private static Text DetailPanel(string name, Transform parent, Vector2 topLeft, Vector2 size)
@@ -110,4 +111,10 @@ internal static class EditorSceneControls
         text.Color = EditorLayout.DetailsTextColor;
         return text;
     }
+}
+
+/// <summary>What the controls column and the toolbar hand back to the scene.</summary>
+internal sealed record EditorControls(EditorGridSize GridSize, RectTransform BottomSlot, EditorToolbar Toolbar)
+{
+    public Button PlayButton => Toolbar.Play;
 }

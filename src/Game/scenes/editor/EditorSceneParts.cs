@@ -12,4 +12,5 @@ public sealed record EditorSceneParts(
     EditorConfirmPanel Confirm,
     Camera Camera,
     EditorGridSize GridSize,
-    RectTransform BottomSlot);
+    RectTransform BottomSlot,
+    EditorTestPlay TestPlay);
