@@ -33,6 +33,25 @@ public class TutorialScriptLoaderTests : GameTestBase
     }
 
     [Theory]
+    [InlineData("""{"name":"\ud800","kind":"WaitForAnyInput"}""", "step 1 (WaitForAnyInput): field 'name': \"\\ud800\" holds half of a surrogate pair")]
+    [InlineData("""{"name":"Pan","kind":"\udfff"}""", "entry 3: field 'kind': \"\\udfff\" holds half of a surrogate pair")]
+    [InlineData("""{"kind":"SpeechBubble","texts":["Hi","\ud83d"]}""", "step 1 (SpeechBubble): field 'texts': \"\\ud83d\" holds half")]
+    [InlineData("""{"kind":"SetText","key":"Panel","value":"a\ud800b"}""", "step 1 (SetText): field 'value': \"a\\ud800b\" holds half")]
+    [InlineData("""{"kind":"WaitForClick","key":"\ud800"}""", "step 1 (WaitForClick): field 'key': \"\\ud800\" holds half")]
+    [InlineData("""{"kind":"SpeechBubble","texts":["Hi"],"advisor":"\ud800"}""", "field 'advisor': \"\\ud800\" holds half")]
+    [InlineData("""{"kind":"SetGameObjectActive","key":"Panel","sfx":["\ud800"]}""", "field 'sfx': \"\\ud800\" holds half")]
+    [InlineData("""{"kind":"WaitForSeconds","seconds":"\ud800"}""", "field 'seconds': must be a number, not the text \"\\ud800\"")]
+    [InlineData("""{"kind":"WaitForSeconds","seconds":1,"\ud800":2}""", "step 1 (WaitForSeconds): a field name holds half")]
+    [InlineData("""{"kind":"CameraPan","targetPosition":{"x":1,"\udc00":2}}""", "field 'targetPosition': a field name holds half")]
+    public void Half_a_surrogate_pair_anywhere_in_an_entry_is_refused_naming_the_step_and_field(string entry, string expected)
+    {
+        var json = $$"""{"steps":[{"kind":"WaitForAnyInput"},{"kind":"Nonsense","active":false},{{entry}}]}""";
+        var error = Assert.Throws<TutorialScriptException>(() => Parse(json));
+        Assert.StartsWith("Tutorial script 'tutorial/test.json': ", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
     [InlineData("not json", "not valid JSON")]
     [InlineData("""{"step":[]}""", "must be an object with a list \"steps\"")]
     [InlineData("[]", "must be an object with a list \"steps\"")]

@@ -25,9 +25,10 @@ internal static class StepFieldBinder
         var fields = AuthoredFields(step.GetType());
         foreach (var member in entry.EnumerateObject())
         {
-            if (Array.IndexOf(NodeMembers, member.Name) >= 0) continue;
-            var field = Array.Find(fields, f => f.Name == member.Name)
-                ?? throw new FormatException($"field '{member.Name}': this kind has no such field (it has: {FieldList(fields)})");
+            var name = ScriptJson.Name(member);
+            if (Array.IndexOf(NodeMembers, name) >= 0) continue;
+            var field = Array.Find(fields, f => f.Name == name)
+                ?? throw new FormatException($"field '{name}': this kind has no such field (it has: {FieldList(fields)})");
             object? value;
             try
             {
@@ -41,7 +42,7 @@ internal static class StepFieldBinder
             field.SetValue(step, value);
         }
         foreach (var field in fields)
-            if (field.IsDefined(typeof(RequiredAttribute)) && !entry.TryGetProperty(field.Name, out _))
+            if (field.IsDefined(typeof(RequiredAttribute)) && !ScriptJson.TryGetMember(entry, field.Name, out _))
                 throw new FormatException($"field '{field.Name}' is missing ({Describe(field.FieldType)})");
     }
 
@@ -67,7 +68,7 @@ internal static class StepFieldBinder
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable is not null) return value.ValueKind == JsonValueKind.Null ? null : Convert(value, nullable);
-        if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Expected("text", value);
+        if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? ScriptJson.Text(value) : throw Expected("text", value);
         if (type == typeof(bool))
             return value.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Expected("true or false", value) };
         if (type == typeof(int)) return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) ? i : throw Expected("a whole number", value);
@@ -88,8 +89,8 @@ internal static class StepFieldBinder
     private static object EnumValue(JsonElement value, Type type)
     {
         var names = string.Join(", ", Enum.GetNames(type));
-        if (value.ValueKind == JsonValueKind.String && Enum.GetNames(type).Contains(value.GetString(), StringComparer.Ordinal))
-            return Enum.Parse(type, value.GetString()!);
+        if (value.ValueKind == JsonValueKind.String && Enum.GetNames(type).Contains(ScriptJson.Text(value), StringComparer.Ordinal))
+            return Enum.Parse(type, ScriptJson.Text(value));
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) && Enum.IsDefined(type, n)) return Enum.ToObject(type, n);
         throw Expected($"one of {names}", value);
     }
@@ -99,7 +100,7 @@ internal static class StepFieldBinder
         if (value.ValueKind != JsonValueKind.Array) throw Expected("a list of texts", value);
         var list = new List<string>();
         foreach (var item in value.EnumerateArray())
-            list.Add(item.ValueKind == JsonValueKind.String ? item.GetString()! : throw Expected("a list of texts", item));
+            list.Add(item.ValueKind == JsonValueKind.String ? ScriptJson.Text(item) : throw Expected("a list of texts", item));
         return list;
     }
 
@@ -109,8 +110,9 @@ internal static class StepFieldBinder
         var result = new float[members.Length];
         foreach (var member in value.EnumerateObject())
         {
-            var at = Array.IndexOf(members, member.Name);
-            if (at < 0) throw new FormatException($"'{member.Name}' is not one of {string.Join(", ", members)}");
+            var name = ScriptJson.Name(member);
+            var at = Array.IndexOf(members, name);
+            if (at < 0) throw new FormatException($"'{name}' is not one of {string.Join(", ", members)}");
             result[at] = Number(member.Value);
         }
         return result;
@@ -125,7 +127,7 @@ internal static class StepFieldBinder
 
     private static Color Colour(JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.Object && !value.TryGetProperty("a", out _))
+        if (value.ValueKind == JsonValueKind.Object && !ScriptJson.TryGetMember(value, "a", out _))
         {
             var rgb = Object(value, "r", "g", "b");
             return new Color(rgb[0], rgb[1], rgb[2], 1f);
@@ -136,7 +138,7 @@ internal static class StepFieldBinder
 
     private static RandomSoundDefinition Sound(JsonElement value)
     {
-        var names = value.ValueKind == JsonValueKind.String ? [value.GetString()!] : Texts(value);
+        var names = value.ValueKind == JsonValueKind.String ? [ScriptJson.Text(value)] : Texts(value);
         var sound = new RandomSoundDefinition();
         foreach (var name in names)
         {
@@ -151,7 +153,7 @@ internal static class StepFieldBinder
 
     private static string Shown(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => $"the text \"{value.GetString()}\"",
+        JsonValueKind.String => $"the text {value.GetRawText()}",
         JsonValueKind.Number => "the number " + value.GetRawText(),
         JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
         JsonValueKind.Null => "null",

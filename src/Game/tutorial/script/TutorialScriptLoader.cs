@@ -34,10 +34,15 @@ public static class TutorialScriptLoader
         {
             throw new TutorialScriptException($"Tutorial script '{fileName}': not valid JSON ({e.Message}).");
         }
+        catch (ArgumentException)
+        {
+            // Only text handed in as a string can get here: read from a file, a lone surrogate is already replaced.
+            throw new TutorialScriptException($"Tutorial script '{fileName}': not valid JSON (the text holds half of a surrogate pair).");
+        }
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
+            if (root.ValueKind != JsonValueKind.Object || !ScriptJson.TryGetMember(root, "steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
                 throw new TutorialScriptException($"Tutorial script '{fileName}': must be an object with a list \"steps\".");
             var reader = new TutorialScriptReader(fileName, knownKeys);
             return reader.ReadList(steps, "");

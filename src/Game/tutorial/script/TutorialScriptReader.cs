@@ -24,13 +24,13 @@ internal sealed class TutorialScriptReader(string fileName, IReadOnlySet<string>
     private TutorialScriptNode? ReadNode(JsonElement entry, string at)
     {
         if (entry.ValueKind != JsonValueKind.Object) throw Fail(at, "must be an object");
-        if (entry.TryGetProperty("active", out var active))
+        if (ScriptJson.TryGetMember(entry, "active", out var active))
         {
             if (active.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(at, "field 'active' must be true or false");
             if (active.ValueKind == JsonValueKind.False) return null;
         }
-        var name = OptionalText(entry, "name", at);
         var kind = OptionalText(entry, "kind", at);
+        var name = OptionalText(entry, "name", kind is null ? at : $"step {stepIndex} ({kind})");
         BaseTutorialStep? step = null;
         var where = at;
         if (kind is not null)
@@ -49,7 +49,7 @@ internal sealed class TutorialScriptReader(string fileName, IReadOnlySet<string>
             }
         }
         var children = new List<TutorialScriptNode>();
-        if (entry.TryGetProperty("steps", out var steps))
+        if (ScriptJson.TryGetMember(entry, "steps", out var steps))
         {
             if (steps.ValueKind != JsonValueKind.Array) throw Fail(where, "field 'steps' must be a list of entries");
             children = ReadList(steps, name ?? where);
@@ -63,10 +63,18 @@ internal sealed class TutorialScriptReader(string fileName, IReadOnlySet<string>
 
     private string? OptionalText(JsonElement entry, string member, string at)
     {
-        if (!entry.TryGetProperty(member, out var value)) return null;
-        if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } text)
-            throw Fail(at, $"field '{member}' must be a non-empty text");
-        return text;
+        if (!ScriptJson.TryGetMember(entry, member, out var value)) return null;
+        if (value.ValueKind != JsonValueKind.String) throw Fail(at, $"field '{member}' must be a non-empty text");
+        string text;
+        try
+        {
+            text = ScriptJson.Text(value);
+        }
+        catch (FormatException e)
+        {
+            throw Fail(at, $"field '{member}': {e.Message}");
+        }
+        return text.Length > 0 ? text : throw Fail(at, $"field '{member}' must be a non-empty text");
     }
 
     private TutorialScriptException Fail(string where, string problem) =>
