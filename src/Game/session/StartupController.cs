@@ -21,11 +21,18 @@ public sealed class StartupController : Component
         {
             tutorialController?.FadeOut();
             tutorialController?.Play();
+            // Without its script the tutorial plays the game alone, and its blocker would swallow the game's buttons.
+            if (tutorialController is { hasScript: false }) HideTutorialUi();
             return;
         }
-        foreach (var element in tutorialUi) element?.SetActive(false);
+        HideTutorialUi();
         var load = Scenes.LoadAdditiveAsync(SceneNames.Game);
         load.Completed += _ => tutorialController?.FadeIn();
+    }
+
+    private void HideTutorialUi()
+    {
+        foreach (var element in tutorialUi) element?.SetActive(false);
     }
 
     protected override void OnDestroy() => StartupDataProvider.Clear();

@@ -49,6 +49,7 @@ public sealed class TutorialController : Component
     private string restorePointName = "";
     private int currentIndex = -1;
     private bool isFinished;
+    private Action<CloseGameMessage>? onGameClosed;
 
     public RandomSoundDefinition? ClickSfx => clickSfx;
     public RectTransform? TutorialArrow => tutorialArrow;
@@ -79,9 +80,7 @@ public sealed class TutorialController : Component
         BuildScriptSteps();
         if (!hasScript)
         {
-            Log.Warning("The tutorial script could not be read; starting the game scene.");
-            LoadOperation = Scenes.LoadAdditiveAsync(SceneNames.Game);
-            LoadOperation.Completed += _ => FadeIn();
+            PlayWithoutScript();
             return;
         }
         tutorialSteps = GetComponentsInChildren<BaseTutorialStep>().ToArray();
@@ -97,6 +96,33 @@ public sealed class TutorialController : Component
             restorePointName = "";
         }
         StartRoutine(Run());
+    }
+
+    /// <summary>
+    /// Without a usable script the first session is the game alone. The game's close (Continue after a win, or Skip)
+    /// would hand back to a tutorial that is not there, so it ends the tutorial instead: the host is asked to close
+    /// the game as at the end of a script, and a player is never left on a result screen whose button does nothing.
+    /// </summary>
+    private void PlayWithoutScript()
+    {
+        Log.Warning("The tutorial script could not be read; starting the game scene, and its close ends the tutorial.");
+        onGameClosed ??= OnGameClosedWithoutScript;
+        MessageHub.Subscribe(onGameClosed);
+        LoadOperation = Scenes.LoadAdditiveAsync(SceneNames.Game);
+        LoadOperation.Completed += _ => FadeIn();
+    }
+
+    private void OnGameClosedWithoutScript(CloseGameMessage message)
+    {
+        if (isFinished) return;
+        isFinished = true;
+        if (onGameClosed is not null) MessageHub.Unsubscribe(onGameClosed);
+        MessageHub.Publish(new TutorialFinishedMessage());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onGameClosed is not null) MessageHub.Unsubscribe(onGameClosed);
     }
 
     private void BuildScriptSteps()

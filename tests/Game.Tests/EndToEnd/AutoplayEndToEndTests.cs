@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tilestead.Engine.Core;
 
 namespace Tilestead.Game.Tests.EndToEnd;
 
@@ -119,6 +120,20 @@ public sealed class AutoplayEndToEndTests : GameTestBase
              "Tracking minigame-started 2", "Tracking minigame-result win", "MiniGameFinish",
              "Tracking minigame-started 3", "Tracking minigame-result win", "MiniGameFinish"],
             sessions.Take(14));
+    }
+
+    [Fact]
+    public void Without_a_usable_script_the_first_session_is_the_game_and_its_continue_ends_the_tutorial_so_the_campaign_moves_on()
+    {
+        using var content = new ContentWithScript("""{"steps":3}""");
+
+        var run = AutoplayRun.PlayCampaign("""{"tutorialDone":false,"highestLevelPassed":0}""", seed: 1, frames: 6000);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(Logs.Contains(LogLevel.Error, "must be an object with a list \"steps\""));
+        Assert.Equal(
+            ["Tracking minigame-started 1", "Tracking minigame-result win", "CloseUnity", "Tracking minigame-started 2"],
+            run.HostLog.Select(DescribeWithStage).Take(4));
     }
 
     /// <summary>
