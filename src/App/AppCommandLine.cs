@@ -14,9 +14,11 @@ public static class AppCommandLine
     private static readonly CommandSyntax syntax = new(
         "Tilestead [command] [options]",
         "Tilestead, the tile-matching mini-game.\n" +
-        "Without --startup-data, --level or --locale it is a player's campaign: the tutorial first, then level after level " +
-        "(a win or a skip moves on, Esc and the quit confirmation end it), with the progress kept beside the preferences " +
-        "(preferences.campaign.json). With them the host drives the run, and the game closes after its session.",
+        "Without --startup-data, --level or --locale it is a player's campaign: the tutorial first, then the levels in order. " +
+        "A level passes by a win, or by the result screen's Skip once its tries are used up; leaving it (Esc or the X, then " +
+        "Leave, or closing the window) never passes it. The progress is kept beside the preferences " +
+        "(preferences.campaign.json; delete it to start the campaign over). With them the host drives the run, and the " +
+        "game closes after its session.",
         [
             new("--startup-data", "JSON", "Startup record from the host, as JSON ({\"isTutorial\":..,\"levelId\":..,\"locale\":..})."),
             new("--level", "N", "Short form of the startup record: play level N (no tutorial)."),

@@ -7,41 +7,42 @@ namespace Game.Desktop;
 
 /// <summary>
 /// The host app's part in a player's run on the desktop: it chooses each session's startup record and reads the
-/// envelopes of the session for what comes next. The first session is the tutorial; once it has closed, level after
-/// level, each one past the highest level won or skipped (from the result tracking events), and from level 1 again
-/// after the last. A win or a skip moves on; the quit confirmation's unfinished game closes the game.
+/// envelopes of the session for what comes next. The first session is the tutorial; once it has closed, the levels in
+/// their order, each time the first one not yet passed. A level passes by a win, or by the result screen's Skip; the
+/// quit confirmation (which also reports a skip) leaves the level unpassed and closes the game.
 /// </summary>
 public sealed class Campaign
 {
     private readonly string progressPath;
     private readonly CampaignProgress progress;
+    private int skippedLevel = -1;
 
-    /// <param name="levelExists">Whether the level list holds a level of that id.</param>
-    public Campaign(string progressPath, Func<int, bool> levelExists)
+    /// <param name="levelIds">The ids of the level list, in its order.</param>
+    public Campaign(string progressPath, IReadOnlyList<int> levelIds)
     {
         this.progressPath = progressPath;
         progress = CampaignProgress.Load(progressPath);
         IsTutorialSession = !progress.tutorialDone;
-        if (IsTutorialSession)
+        LevelId = IsTutorialSession ? StartupData.CreateDefault().levelId : FirstNotPassed(levelIds);
+        if (!IsTutorialSession && LevelId < 0)
         {
-            LevelId = StartupData.CreateDefault().levelId;
-            return;
-        }
-        LevelId = progress.highestLevelPassed + 1;
-        if (!levelExists(LevelId))
-        {
-            // Past the last level the campaign starts over, and climbs again from the first.
-            LevelId = 1;
-            progress.highestLevelPassed = 0;
+            // Every level is passed: the campaign is complete, and any level may be played again.
+            IsComplete = true;
+            LevelId = levelIds.Count > 0 ? levelIds[0] : 1;
         }
     }
 
     public bool IsTutorialSession { get; }
 
+    /// <summary>Every level of the list has been passed.</summary>
+    public bool IsComplete { get; }
+
     /// <summary>The level this session plays; -1 (the stored level) in the tutorial.</summary>
     public int LevelId { get; }
 
     public CampaignStep Step { get; private set; }
+
+    public IReadOnlyList<int> LevelsPassed => progress.levelsPassed;
 
     /// <summary>The record this session is launched with.</summary>
     public string StartupDataJson => Json.ToJson(new StartupData(IsTutorialSession, LevelId, StartupData.CreateDefault().locale));
@@ -56,8 +57,17 @@ public sealed class Campaign
                 ObserveTracking(json);
                 break;
             case nameof(MessageType.MiniGameFinish):
-                if (Json.TryFromJson<TalvoMessage.MiniGameFinishMessage>(json, out var finish, out _) && finish is not null)
-                    MoveTo(finish.won ? CampaignStep.NextSession : CampaignStep.Close);
+                if (!Json.TryFromJson<TalvoMessage.MiniGameFinishMessage>(json, out var finish, out _) || finish is null) break;
+                if (finish.won)
+                {
+                    MoveTo(CampaignStep.NextSession);
+                }
+                else
+                {
+                    // The quit confirmation: its skip was the player leaving, not passing.
+                    skippedLevel = -1;
+                    MoveTo(CampaignStep.Close);
+                }
                 break;
             case nameof(MessageType.CloseUnity):
                 if (IsTutorialSession)
@@ -74,23 +84,43 @@ public sealed class Campaign
         }
     }
 
+    /// <summary>
+    /// After the frame's envelopes: a skip that no unfinished game followed came from the result screen's Skip, and
+    /// passes the level. (The quit confirmation sends its skip and its unfinished game in one frame.)
+    /// </summary>
+    public void EndFrame()
+    {
+        if (skippedLevel < 0) return;
+        var level = skippedLevel;
+        skippedLevel = -1;
+        if (progress.Pass(level)) progress.Save(progressPath);
+        // In the tutorial a skip returns to the tutorial, which goes on; in a level session nothing else follows it.
+        if (!IsTutorialSession) MoveTo(CampaignStep.NextSession);
+    }
+
     private void ObserveTracking(string json)
     {
         if (!Json.TryFromJson<TalvoMessage.TrackingMessage>(json, out var tracking, out _) || tracking?.data is not { } data) return;
         if (!Json.TryFromJson<GameResultTrackingEventData>(data, out var result, out _) || result.eventName != TrackingIds.GameResultEvent) return;
         var outcome = result.data.result;
-        var passed = outcome == nameof(GameResultType.win) || outcome == nameof(GameResultType.skip);
-        if (!passed) return;
-        if (result.data.stage_id > progress.highestLevelPassed)
+        if (outcome == nameof(GameResultType.win))
         {
-            progress.highestLevelPassed = result.data.stage_id;
-            progress.Save(progressPath);
+            if (progress.Pass(result.data.stage_id)) progress.Save(progressPath);
         }
-        // In the tutorial a skip returns to the tutorial, which goes on; in a level session nothing else follows it.
-        if (outcome == nameof(GameResultType.skip) && !IsTutorialSession) MoveTo(CampaignStep.NextSession);
+        else if (outcome == nameof(GameResultType.skip))
+        {
+            skippedLevel = result.data.stage_id;
+        }
     }
 
-    /// <summary>A close outweighs moving on: the quit confirmation sends a skip and then the unfinished game.</summary>
+    private int FirstNotPassed(IReadOnlyList<int> levelIds)
+    {
+        for (var i = 0; i < levelIds.Count; i++)
+            if (!progress.HasPassed(levelIds[i])) return levelIds[i];
+        return -1;
+    }
+
+    /// <summary>A close outweighs moving on.</summary>
     private void MoveTo(CampaignStep step)
     {
         if (step > Step) Step = step;

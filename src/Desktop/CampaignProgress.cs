@@ -5,12 +5,18 @@ namespace Game.Desktop;
 
 /// <summary>
 /// What the desktop host remembers of a player's campaign between runs: whether the tutorial was played to its end,
-/// and the highest level won or skipped. A JSON file beside the preferences, written whole through a temporary file.
+/// and the levels passed (won, or skipped from the result screen). A JSON file beside the preferences, written whole
+/// through a temporary file.
 /// </summary>
 public sealed class CampaignProgress
 {
     public bool tutorialDone;
+
+    /// <summary>The highest level passed; kept for files written before <see cref="levelsPassed"/> existed.</summary>
     public int highestLevelPassed;
+
+    /// <summary>Every level passed, in the order they were passed.</summary>
+    public List<int> levelsPassed = new();
 
     /// <summary>
     /// The progress kept at <paramref name="path"/>; a fresh one when there is none. A file that is not a JSON object
@@ -46,13 +52,25 @@ public sealed class CampaignProgress
         }
         else
         {
-            return progress;
+            return progress.Upgraded();
         }
         // What was kept is written back only once the old file is safe beside it.
         var copy = AtomicFile.KeepCorruptCopy(path);
         Log.Warning($"Campaign progress '{path}' {problem}{(copy is null ? "" : $"; the old file is kept as '{copy}'")}.");
+        progress.Upgraded();
         if (copy is not null) progress.Save(path);
         return progress;
+    }
+
+    public bool HasPassed(int levelId) => levelsPassed.Contains(levelId);
+
+    /// <summary>Records a pass; false when the level was passed before.</summary>
+    public bool Pass(int levelId)
+    {
+        if (levelsPassed.Contains(levelId)) return false;
+        levelsPassed.Add(levelId);
+        highestLevelPassed = Math.Max(highestLevelPassed, levelId);
+        return true;
     }
 
     /// <summary>Writes the progress; a failure is logged and the campaign goes on from memory.</summary>
@@ -73,6 +91,15 @@ public sealed class CampaignProgress
     {
         var folder = Path.GetDirectoryName(prefsPath) ?? "";
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(prefsPath) + ".campaign.json");
+    }
+
+    /// <summary>A file that only knows the highest level passed had passed every level up to it.</summary>
+    private CampaignProgress Upgraded()
+    {
+        levelsPassed ??= new List<int>();
+        if (levelsPassed.Count == 0)
+            for (var id = 1; id <= highestLevelPassed; id++) levelsPassed.Add(id);
+        return this;
     }
 
     private static bool IsFileFailure(Exception e) =>

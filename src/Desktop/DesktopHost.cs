@@ -58,11 +58,13 @@ public sealed class DesktopHost : JavaObject, IDisposable
     public void Launch(Runtime runtime)
     {
         IsCloseRequested = false;
-        campaign = options.CampaignProgressPath is { } progressPath ? new Campaign(progressPath, LevelExists) : null;
+        campaign = options.CampaignProgressPath is { } progressPath ? new Campaign(progressPath, LevelIds()) : null;
         startupData = campaign?.StartupDataJson ?? options.StartupData;
         if (campaign is not null)
         {
-            Log.Info(campaign.IsTutorialSession ? "The host starts the tutorial." : $"The host starts level {campaign.LevelId}.");
+            Log.Info(campaign.IsTutorialSession ? "The host starts the tutorial."
+                : campaign.IsComplete ? $"The campaign is complete; the host starts level {campaign.LevelId} again."
+                : $"The host starts level {campaign.LevelId}.");
             runtime.FrameEnded += ActOnCampaign;
         }
         DefinePlayerActivity();
@@ -101,7 +103,9 @@ public sealed class DesktopHost : JavaObject, IDisposable
     /// <summary>After the frame, so every envelope of the frame is in (a skip and the unfinished game come together).</summary>
     private void ActOnCampaign()
     {
-        if (campaign is null || IsCloseRequested || campaign.Step == CampaignStep.Play) return;
+        if (campaign is null || IsCloseRequested) return;
+        campaign.EndFrame();
+        if (campaign.Step == CampaignStep.Play) return;
         IsCloseRequested = true;
         if (campaign.Step == CampaignStep.Close)
         {
@@ -113,8 +117,15 @@ public sealed class DesktopHost : JavaObject, IDisposable
         NextSessionRequested?.Invoke();
     }
 
-    private static bool LevelExists(int levelId) =>
-        ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath)?.GetLevelAssetData(levelId) is not null;
+    /// <summary>The ids of the level list in its order, read from the levels' headers; entries that do not read are left out.</summary>
+    private static List<int> LevelIds()
+    {
+        var ids = new List<int>();
+        if (ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath) is not { } levels) return ids;
+        foreach (var level in levels.GetLevelsData())
+            if (level.LevelId >= 1 && !ids.Contains(level.LevelId)) ids.Add(level.LevelId);
+        return ids;
+    }
 
     private void DefinePlayerActivity()
     {

@@ -11,7 +11,7 @@ public sealed class CampaignTests : GameTestBase
 
     private string ProgressPath => Path.Combine(folder, "preferences.campaign.json");
 
-    private Campaign Session() => new(ProgressPath, id => id is >= 1 and <= LevelCount);
+    private Campaign Session() => new(ProgressPath, [.. Enumerable.Range(1, LevelCount)]);
 
     private static string Result(int stage, string result) =>
         $$$"""{"type":"Tracking","data":"{\"eventName\":\"minigame-result\",\"data\":{\"minigame\":\"vostrels\",\"stage_id\":{{{stage}}},\"result\":\"{{{result}}}\",\"duration\":3,\"shuffle_boosters_used\":0,\"automerge_boosters_used\":0}}"}""";
@@ -31,51 +31,69 @@ public sealed class CampaignTests : GameTestBase
     }
 
     [Fact]
-    public void A_new_player_starts_with_the_tutorial_and_after_its_close_plays_one_past_the_levels_it_won()
+    public void A_new_player_starts_with_the_tutorial_and_after_its_close_plays_the_first_level_it_did_not_pass()
     {
         var tutorial = Session();
         Assert.Equal("""{"isTutorial":true,"levelId":-1,"locale":"en_US"}""", tutorial.StartupDataJson);
-        // The tutorial plays level 1 and a skip of level 2; neither is played again.
-        foreach (var envelope in new[] { Started(1), Result(1, "win"), Started(2), Result(2, "skip") }) tutorial.Observe(envelope);
+        // The tutorial plays level 1 and level 3; level 2 comes next, then 4.
+        foreach (var envelope in new[] { Started(1), Result(1, "win"), Started(3), Result(3, "win") }) tutorial.Observe(envelope);
+        tutorial.EndFrame();
         Assert.Equal(CampaignStep.Play, tutorial.Step);
         tutorial.Observe(CloseUnity);
         Assert.Equal(CampaignStep.NextSession, tutorial.Step);
 
         var next = Session();
         Assert.False(next.IsTutorialSession);
-        Assert.Equal("""{"isTutorial":false,"levelId":3,"locale":"en_US"}""", next.StartupDataJson);
+        Assert.Equal("""{"isTutorial":false,"levelId":2,"locale":"en_US"}""", next.StartupDataJson);
+        next.Observe(Result(2, "win"));
+        Assert.Equal(4, Session().LevelId);
     }
 
+    /// <summary>Each row is one session's envelopes, frame by frame ("|" ends a frame).</summary>
     [Theory]
-    [InlineData(3, new[] { "result 3 win", "finish won" }, CampaignStep.NextSession, 4)]
-    [InlineData(3, new[] { "result 3 defeat", "started 3", "result 3 defeat", "result 3 skip" }, CampaignStep.NextSession, 4)]
-    [InlineData(3, new[] { "result 3 defeat" }, CampaignStep.Play, 3)]
-    [InlineData(3, new[] { "result 3 skip", "finish lost" }, CampaignStep.Close, 4)]
-    [InlineData(3, new[] { "finish lost" }, CampaignStep.Close, 3)]
-    [InlineData(3, new[] { "close" }, CampaignStep.Close, 3)]
-    [InlineData(10, new[] { "result 10 win", "finish won" }, CampaignStep.NextSession, 1)]
-    public void A_level_session_moves_on_after_a_win_or_a_skip_and_closes_after_the_quit_confirmation(
-        int level, string[] envelopes, CampaignStep step, int nextLevel)
+    [InlineData(new[] { "result 3 win", "finish won" }, CampaignStep.NextSession, 4)]
+    [InlineData(new[] { "result 3 defeat", "|", "started 3", "result 3 defeat", "|", "result 3 skip" }, CampaignStep.NextSession, 4)]
+    [InlineData(new[] { "result 3 defeat" }, CampaignStep.Play, 3)]
+    [InlineData(new[] { "result 3 skip", "finish lost" }, CampaignStep.Close, 3)]
+    [InlineData(new[] { "result 3 defeat", "|", "result 3 skip", "finish lost" }, CampaignStep.Close, 3)]
+    [InlineData(new[] { "finish lost" }, CampaignStep.Close, 3)]
+    [InlineData(new[] { "close" }, CampaignStep.Close, 3)]
+    [InlineData(new[] { "started 3" }, CampaignStep.Play, 3)]
+    public void A_level_passes_by_a_win_or_the_result_screens_skip_and_never_by_leaving(string[] envelopes, CampaignStep step, int nextLevel)
     {
-        File.WriteAllText(ProgressPath, $$"""{"tutorialDone":true,"highestLevelPassed":{{level - 1}}}""");
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2]}""");
         var session = Session();
-        Assert.Equal(level, session.LevelId);
+        Assert.Equal(3, session.LevelId);
 
-        foreach (var line in envelopes) session.Observe(Envelope(line));
+        foreach (var line in envelopes)
+        {
+            if (line == "|") session.EndFrame();
+            else session.Observe(Envelope(line));
+        }
+        session.EndFrame();
 
         Assert.Equal(step, session.Step);
         Assert.Equal(nextLevel, Session().LevelId);
     }
 
     [Fact]
-    public void After_the_last_level_the_campaign_climbs_again_from_level_1()
+    public void A_file_that_knows_only_the_highest_level_passed_goes_on_after_it()
     {
-        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"highestLevelPassed":10}""");
-        var first = Session();
-        Assert.Equal(1, first.LevelId);
-        first.Observe(Result(1, "win"));
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"highestLevelPassed":4}""");
 
-        Assert.Equal(2, Session().LevelId);
+        Assert.Equal(5, Session().LevelId);
+    }
+
+    [Fact]
+    public void Once_every_level_is_passed_the_campaign_is_complete()
+    {
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2,3,4,5,6,7,8,9]}""");
+        var last = Session();
+        Assert.Equal(10, last.LevelId);
+        Assert.False(last.IsComplete);
+        last.Observe(Result(10, "win"));
+
+        Assert.True(Session().IsComplete);
     }
 
     [Theory]

@@ -105,21 +105,36 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public void The_bare_run_is_a_campaign_a_skip_moves_on_and_the_levels_after_the_last_start_again_from_level_1()
+    public void The_bare_run_is_a_campaign_where_a_skip_after_the_allowed_tries_passes_the_level()
     {
         using var content = new ContentWithLosingLevel();
 
-        // Past the tutorial and level 20: the losing level 21 is next, then level 1 and on.
-        var run = AutoplayRun.PlayCampaign("""{"tutorialDone":true,"highestLevelPassed":20}""", seed: 1, frames: 6000);
+        // Past the tutorial and every shipped level: the losing level is next; once it is skipped the campaign is complete.
+        var run = AutoplayRun.PlayCampaign(ContentWithLosingLevel.EverythingButTheLosingLevelPassed, seed: 1, frames: 3000);
 
         Assert.Equal(0, run.ExitCode);
         var sessions = run.HostLog.Select(DescribeWithStage).ToList();
         Assert.Equal(
-            ["Tracking minigame-started 21", "Tracking minigame-result defeat", "Tracking minigame-started 21", "Tracking minigame-result defeat", "Tracking minigame-result skip",
-             "Tracking minigame-started 1", "Tracking minigame-result win", "MiniGameFinish",
-             "Tracking minigame-started 2", "Tracking minigame-result win", "MiniGameFinish",
-             "Tracking minigame-started 3", "Tracking minigame-result win", "MiniGameFinish"],
-            sessions.Take(14));
+            [$"Tracking minigame-started {ContentWithLosingLevel.LevelId}", "Tracking minigame-result defeat",
+             $"Tracking minigame-started {ContentWithLosingLevel.LevelId}", "Tracking minigame-result defeat", "Tracking minigame-result skip"],
+            sessions.Take(5));
+        Assert.Contains($",{ContentWithLosingLevel.LevelId}]", run.CampaignProgress);
+    }
+
+    [Fact]
+    public void Leaving_a_level_through_the_quit_confirmation_closes_the_game_and_the_level_is_offered_again()
+    {
+        const string progress = """{"tutorialDone":true,"levelsPassed":[1,2,3,4]}""";
+        string[] leave = ["""page {"messageType":"showCloseConfirmationPopup"}"""];
+
+        var run = AutoplayRun.PlayCampaign(progress, seed: 1, frames: 3000, hostIn: leave);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(["Tracking minigame-started 5", "Tracking minigame-result skip", "MiniGameFinish"], run.HostLog.Select(DescribeWithStage));
+        Assert.True(Logs.Contains("The host closes the game."));
+
+        var again = AutoplayRun.PlayCampaign(run.CampaignProgress ?? progress, seed: 1, frames: 200);
+        Assert.Equal("Tracking minigame-started 5", again.HostLog.Select(DescribeWithStage).First());
     }
 
     [Fact]

@@ -10,11 +10,12 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class AutoplayRun
 {
-    private AutoplayRun(int exitCode, int frames, string[] hostLog)
+    private AutoplayRun(int exitCode, int frames, string[] hostLog, string? campaignProgress)
     {
         ExitCode = exitCode;
         Frames = frames;
         HostLog = hostLog;
+        CampaignProgress = campaignProgress;
     }
 
     public int ExitCode { get; }
@@ -22,6 +23,9 @@ internal sealed class AutoplayRun
 
     /// <summary>The lines the desktop host appended to its log, one envelope each.</summary>
     public string[] HostLog { get; }
+
+    /// <summary>The campaign file as the run left it; null when there is none.</summary>
+    public string? CampaignProgress { get; }
 
     /// <param name="hostIn">Lines for --host-in, or null for none.</param>
     public static AutoplayRun Play(int level, int seed, int frames, string[]? hostIn = null, params string[] extra) =>
@@ -32,7 +36,8 @@ internal sealed class AutoplayRun
         Run(["--startup-data", startupData], seed, frames, hostIn: null, campaignProgress: null);
 
     /// <summary>The bare run, a player's campaign, from the given progress file text.</summary>
-    public static AutoplayRun PlayCampaign(string campaignProgress, int seed, int frames) => Run([], seed, frames, hostIn: null, campaignProgress);
+    public static AutoplayRun PlayCampaign(string campaignProgress, int seed, int frames, string[]? hostIn = null) =>
+        Run([], seed, frames, hostIn, campaignProgress);
 
     private static AutoplayRun Run(string[] extra, int seed, int frames, string[]? hostIn, string? campaignProgress)
     {
@@ -41,7 +46,8 @@ internal sealed class AutoplayRun
         {
             var hostLog = Path.Combine(folder, "host.jsonl");
             var prefs = Path.Combine(folder, "prefs.json");
-            if (campaignProgress is not null) File.WriteAllText(CampaignProgress.PathBeside(prefs), campaignProgress);
+            var progressPath = global::Game.Desktop.CampaignProgress.PathBeside(prefs);
+            if (campaignProgress is not null) File.WriteAllText(progressPath, campaignProgress);
             var args = new List<string>
             {
                 "--headless", "--autoplay", "--stats", "--seed", Invariant(seed), "--frames", Invariant(frames),
@@ -57,7 +63,8 @@ internal sealed class AutoplayRun
             var options = AppCommandLine.TryParse(args.ToArray(), out var errors) ?? throw new ArgumentException(string.Join("; ", errors));
             var output = new StringWriter();
             var exitCode = GameHost.Run(options, new TilesteadModule(), output);
-            return new AutoplayRun(exitCode, FramesIn(output.ToString()), File.Exists(hostLog) ? File.ReadAllLines(hostLog) : []);
+            return new AutoplayRun(exitCode, FramesIn(output.ToString()), File.Exists(hostLog) ? File.ReadAllLines(hostLog) : [],
+                File.Exists(progressPath) ? File.ReadAllText(progressPath) : null);
         }
         finally
         {

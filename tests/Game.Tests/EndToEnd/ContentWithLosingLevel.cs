@@ -9,7 +9,26 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class ContentWithLosingLevel : IDisposable
 {
-    public const int LevelId = 21;
+    public const int LevelId = 99;
+
+    /// <summary>A campaign file past the tutorial and every shipped level, so the losing level is the next one.</summary>
+    public static string EverythingButTheLosingLevelPassed
+    {
+        get
+        {
+            var content = Resources.Root;
+            using var list = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "config", "levels_data_config.json")));
+            var ids = new List<int>();
+            foreach (var entry in list.RootElement.GetProperty("levelsData").EnumerateArray())
+            {
+                var path = entry.GetProperty("levelConfig").GetString()!;
+                using var level = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(content, path)));
+                var id = level.RootElement.GetProperty("levelId").GetInt32();
+                if (id != LevelId) ids.Add(id);
+            }
+            return "{\"tutorialDone\":true,\"levelsPassed\":[" + string.Join(",", ids) + "]}";
+        }
+    }
 
     private readonly string previousRoot;
     private readonly string root;
