@@ -93,12 +93,15 @@ public sealed class CampaignProgress
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(prefsPath) + ".campaign.json");
     }
 
+    /// <summary>Level ids past this are no level a list holds; an older file's highest level is read up to it.</summary>
+    public const int MaxLevelId = 100_000;
+
     /// <summary>A file that only knows the highest level passed had passed every level up to it.</summary>
     private CampaignProgress Upgraded()
     {
         levelsPassed ??= new List<int>();
         if (levelsPassed.Count == 0)
-            for (var id = 1; id <= highestLevelPassed; id++) levelsPassed.Add(id);
+            for (var id = 1; id <= Math.Min(highestLevelPassed, MaxLevelId); id++) levelsPassed.Add(id);
         return this;
     }
 

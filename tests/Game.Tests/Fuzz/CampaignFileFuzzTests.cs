@@ -14,7 +14,7 @@ public sealed class CampaignFileFuzzTests : GameTestBase
 
     private string ProgressPath => Path.Combine(folder, "preferences.campaign.json");
 
-    private Campaign Session() => new(ProgressPath, id => id is >= 1 and <= 10);
+    private Campaign Session() => new(ProgressPath, [.. Enumerable.Range(1, 10)]);
 
     public override void Dispose()
     {
