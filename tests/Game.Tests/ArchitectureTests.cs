@@ -9,7 +9,7 @@ public class ArchitectureTests
     [Fact]
     public void Engine_references_neither_game_nor_raylib()
     {
-        var refs = References(typeof(Tilestead.Engine.Core.Runtime).Assembly);
+        var refs = References(typeof(Tilestead.Engine.Runtime).Assembly);
         Assert.DoesNotContain("Tilestead.Game", refs);
         Assert.DoesNotContain("Tilestead.Engine.Raylib", refs);
         Assert.DoesNotContain(refs, r => r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));

@@ -1,5 +1,3 @@
-using Tilestead.Engine.SceneManagement;
-
 namespace Tilestead.Engine.Core;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tilestead.Engine.SceneManagement;
-
 namespace Tilestead.Engine.Core;
 
 /// <summary>A node of the scene hierarchy: a transform, an activation flag and a list of components.</summary>

@@ -1,9 +1,10 @@
+using Tilestead.Engine.Core;
 using Tilestead.Engine.Audio;
 using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Input;
 using Tilestead.Engine.SceneManagement;
 
-namespace Tilestead.Engine.Core;
+namespace Tilestead.Engine;
 
 /// <summary>
 /// Owns one run: time, input, scenes, routines, frame systems and devices. <see cref="Step"/> runs one frame in a fixed

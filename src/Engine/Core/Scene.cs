@@ -1,6 +1,4 @@
-using Tilestead.Engine.Core;
-
-namespace Tilestead.Engine.SceneManagement;
+namespace Tilestead.Engine.Core;
 
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene
