@@ -7,6 +7,7 @@ namespace Tilestead.Game.Tests.App;
 /// How the game and <c>analyze</c> end for input they cannot use: options, missing files, files that are folders,
 /// garbage files and content that does not load. Each is refused with one plain line and the code of the contract.
 /// </summary>
+[Collection(nameof(ExitCodeTests))]
 public sealed class ExitCodeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tilestead-exit-").FullName;

@@ -8,6 +8,7 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// and killed after the first thaw, then started a third time: each start resumes at the last restore point with the
 /// city as it was, and the last one plays to the end.
 /// </summary>
+[Collection(nameof(FirstSessionRestoreEndToEndTests))]
 public sealed class FirstSessionRestoreEndToEndTests : IDisposable
 {
     private const string TutorialRecord = """{"isTutorial":true,"locale":"en_US"}""";

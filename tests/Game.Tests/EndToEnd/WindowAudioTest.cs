@@ -6,6 +6,7 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// The sound path in a real window. A machine without a sound card gets ALSA's null device through a home folder of
 /// its own, so the device opens and every sound is really made and played, only not heard.
 /// </summary>
+[Collection(nameof(WindowAudioTest))]
 public class WindowAudioTest
 {
     [WindowFact]

@@ -1,5 +1,6 @@
 namespace Tilestead.Game.Tests.EndToEnd;
 
+[Collection(nameof(WindowSmokeTest))]
 public class WindowSmokeTest
 {
     [WindowFact]
