@@ -22,7 +22,7 @@ public static class AppCommandLine
         [
             new("--startup-data", "JSON", "Startup record from the host, as JSON ({\"isTutorial\":..,\"levelId\":..,\"locale\":..})."),
             new("--level", "N", "Short form of the startup record: play level N (no tutorial)."),
-            new("--locale", "L", "Short form of the startup record: the locale, e.g. de_DE."),
+            new("--locale", "L", "Short form of the startup record: the locale: en_US, de_DE, fr_FR, es_ES, it_IT, pt_BR, pl_PL, tr_TR, ru_RU, ja_JP, or qps_PLOC (pseudo-locale for testing layouts)."),
             new("--scene", "NAME", "Start in the named scene (Editor: the level editor)."),
             CommandOption.Flag("--headless", "No window and no sound; fixed 1/60 s frames as fast as possible."),
             new("--frames", "N", "Stop after N frames."),

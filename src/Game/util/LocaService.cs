@@ -10,7 +10,8 @@ namespace Util;
 /// first request and kept for the run. The locale names a content file, so only a plain name is used: letters,
 /// digits, "_" and "-", at most <see cref="MaxLocaleLength"/> characters; anything else falls back to
 /// <see cref="FallbackLocale"/> with a warning. A table that is missing or does not read as an object of strings is
-/// reported once, and its lookups give the key back.
+/// reported once, and its lookups give the key back. The pseudo-locale (<see cref="PseudoLocale.Name"/>) has no table of
+/// its own: it is made from the English one.
 /// </summary>
 public static class LocaService
 {
@@ -53,6 +54,7 @@ public static class LocaService
             Log.Warning($"The locale '{Printable(locale)}' is not a plain locale name; using {FallbackLocale}.");
             locale = null;
         }
+        if (locale == PseudoLocale.Name) return PseudoLocale.From(Parse(FallbackLocale, Resources.LoadText(Folder + "/" + FallbackLocale)));
         var (name, text) = Find(locale);
         return Parse(name, text);
     }

@@ -10,7 +10,7 @@ using Util;
 
 namespace Tilestead.Game.Tests.Utilities;
 
-/// <summary>Every label of the shipped scenes and every bubble of the shipped script has its text in both tables.</summary>
+/// <summary>Every label of the shipped scenes and every bubble of the shipped script has its text in every table.</summary>
 public class ShippedTextsTests : GameTestBase
 {
     private static Dictionary<string, string> Table(string locale) =>
@@ -26,7 +26,7 @@ public class ShippedTextsTests : GameTestBase
     }
 
     [Fact]
-    public void Every_label_and_bubble_text_is_in_the_english_and_the_german_table()
+    public void Every_label_and_bubble_text_is_in_every_table()
     {
         StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":1,"locale":"de_DE"}""");
         GameScenes.Register(Runtime.Scenes);
@@ -46,7 +46,7 @@ public class ShippedTextsTests : GameTestBase
         Assert.Contains("VFTUE|Tap a free tile!", keys);
         Assert.Contains(keys, k => k.StartsWith("VFTUE|Welcome to Tilestead!", StringComparison.Ordinal));
 
-        foreach (var locale in new[] { "en_US", "de_DE" })
+        foreach (var locale in ShippedLocales.All())
         {
             var table = Table(locale);
             var missing = keys.Where(k => !table.ContainsKey(k)).Distinct().ToList();
