@@ -98,6 +98,7 @@ public static class AppCommandLine
         return new AppOptions
         {
             StartupData = startupData ?? Client.StartupArguments.ToStartupJson(level, locale),
+            Level = level,
             Scene = r.NonBlankText("--scene"),
             Headless = r.Has("--headless"),
             Frames = r.WholeNumber("--frames", minimum: 1),

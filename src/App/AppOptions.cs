@@ -6,6 +6,9 @@ public sealed record AppOptions
     /// <summary>The startup record the host hands over (a JSON object), or null when it passes nothing.</summary>
     public string? StartupData { get; init; }
 
+    /// <summary>The level --level asks for (it is in <see cref="StartupData"/> too), so a level that does not exist is refused.</summary>
+    public int? Level { get; init; }
+
     /// <summary>The scene to start in instead of the normal start ("Editor" for the level editor).</summary>
     public string? Scene { get; init; }
 

@@ -18,8 +18,16 @@ public static class GameHost
     public static int Run(AppOptions options) => Run(options, new TilesteadModule(), output: null);
 
     /// <param name="output">Where the frame statistics go; the console when null (set up only when they are printed).</param>
-    public static int Run(AppOptions options, IGameModule module, TextWriter? output) =>
-        options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
+    /// <param name="error">Where a refusal of the options goes; the console's error stream when null.</param>
+    public static int Run(AppOptions options, IGameModule module, TextWriter? output, TextWriter? error = null)
+    {
+        if (StartChecks.Refusal(options) is { } refusal)
+        {
+            (error ?? Console.Error).WriteLine(refusal);
+            return ExitCodes.BadInput;
+        }
+        return options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
+    }
 
     /// <summary>Seeds the runtime, starts the module and loads its first scene; false when that scene or the content folder does not exist.</summary>
     internal static bool Start(Runtime runtime, AppOptions options, IGameModule module, IAppHost host, FrameStats? stats)

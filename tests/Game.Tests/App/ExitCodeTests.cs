@@ -51,6 +51,39 @@ public sealed class ExitCodeTests : IDisposable
         Assert.DoesNotContain("   at ", line);
     }
 
+    public static TheoryData<string, string> GameRefusals => new()
+    {
+        { "--headless --level 0", "--level 0: there is no such level; the levels are 1-20." },
+        { "--headless --level 99999", "--level 99999: there is no such level; the levels are 1-20." },
+        // Refused before the window would open: without a display the window's own failure would come first.
+        { "--level 0", "--level 0: there is no such level" },
+        { "--headless --replay {dir}/missing.json", "--replay: '{dir}/missing.json' does not exist." },
+        { "--headless --replay {dir}/a-folder.csv", "--replay: '{dir}/a-folder.csv' is a folder, not a replay file." },
+        { "--headless --replay {dir}/garbage.csv", "--replay: '{dir}/garbage.csv' is not a replay: Broken JSON" },
+        { "--headless --replay {dir}/level-0.json", "--replay: '{dir}/level-0.json' plays level 0, which does not exist; the levels are 1-20." },
+        { "--headless --host-in {dir}/missing.txt", "--host-in: '{dir}/missing.txt' does not exist" },
+        { "--headless --host-in {dir}/a-folder.csv", "--host-in: '{dir}/a-folder.csv' is a folder, not a file." },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameRefusals))]
+    public void A_level_replay_or_host_input_the_run_cannot_use_is_refused_before_anything_runs(string commandLine, string message)
+    {
+        File.WriteAllText(Path.Combine(folder, "level-0.json"), """{"levelId":0,"seed":1,"moves":[]}""");
+        var prefs = Path.Combine(folder, "prefs.json");
+        var hostLog = Path.Combine(folder, "host.jsonl");
+        var args = commandLine.Replace("{dir}", folder, StringComparison.Ordinal).Split(' ');
+
+        var result = AppProcess.Run(AppProcess.DotnetHost, [AppProcess.AppDll, .. args, "--frames", "600", "--prefs", prefs, "--host-log", hostLog],
+            TimeSpan.FromMinutes(1), new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == ExitCodes.BadInput, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(message.Replace("{dir}", folder, StringComparison.Ordinal), line);
+        Assert.Equal("", result.Output);
+        Assert.False(File.Exists(prefs) || File.Exists(hostLog), "the run went ahead");
+    }
+
     [Fact]
     public void Help_states_the_exit_codes_for_the_game_and_analyze()
     {

@@ -68,8 +68,10 @@ public sealed class GameHostTests : IDisposable
         Log.SetSinks(log);
         try
         {
-            Assert.Equal(2, GameHost.Run(Headless(frames: 1) with { ContentPath = Path.Combine(folder, "missing") }, new CountingModule(int.MaxValue), TextWriter.Null));
-            Assert.True(log.Contains(LogLevel.Error, "missing"));
+            var error = new StringWriter();
+            Assert.Equal(2, GameHost.Run(Headless(frames: 1) with { ContentPath = Path.Combine(folder, "missing") }, new CountingModule(int.MaxValue), TextWriter.Null, error));
+            Assert.Contains("There is no content folder", error.ToString());
+            Assert.Contains("missing", error.ToString());
             Assert.Equal(previous, Resources.Root);
 
             Assert.Equal(0, GameHost.Run(Headless(frames: 1) with { ContentPath = folder }, new CountingModule(int.MaxValue), TextWriter.Null));
