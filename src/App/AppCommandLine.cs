@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Game.Scenes;
 using Tilestead.App.CommandLine;
 
 namespace Tilestead.App;
@@ -23,7 +24,8 @@ public static class AppCommandLine
             new("--startup-data", "JSON", "Startup record from the host, as JSON ({\"isTutorial\":..,\"levelId\":..,\"locale\":..})."),
             new("--level", "N", "Short form of the startup record: play level N (no tutorial)."),
             new("--locale", "L", "Short form of the startup record: the locale: en_US, de_DE, fr_FR, es_ES, it_IT, pt_BR, pl_PL, tr_TR, ru_RU, ja_JP, or qps_PLOC (pseudo-locale for testing layouts)."),
-            new("--scene", "NAME", "Start in the named scene (Editor: the level editor)."),
+            new("--scene", "NAME", "Open a screen state by name (Editor: the level editor; Game.Win, City.Thaw2, Tutorial.Start, ...: --list-scenes lists them). A state that sets the game up keeps the preferences in memory unless --prefs is given."),
+            CommandOption.Flag("--list-scenes", "List the screen states --scene opens, with what each shows."),
             CommandOption.Flag("--headless", "No window and no sound; fixed 1/60 s frames as fast as possible."),
             new("--frames", "N", "Stop after N frames."),
             new("--seed", "N", "Seed of the random source, so runs repeat."),
@@ -62,6 +64,11 @@ public static class AppCommandLine
             (output ?? Console.Out).WriteLine(typeof(AppCommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
             return 0;
         }
+        if (parsed.Has("--list-scenes") && parsed.Errors.Count == 0)
+        {
+            ListScenes(output ?? Console.Out);
+            return 0;
+        }
         var options = ToOptions(parsed);
         if (parsed.Errors.Count > 0) return Refuse(parsed.Errors, error ?? Console.Error);
         return run(options);
@@ -84,9 +91,19 @@ public static class AppCommandLine
         return BadOptionsExitCode;
     }
 
+    /// <summary>Every screen state, one a line: its name, then what it shows.</summary>
+    internal static void ListScenes(TextWriter output)
+    {
+        var width = 0;
+        foreach (var state in ScreenStates.All) width = Math.Max(width, state.Name.Length);
+        foreach (var state in ScreenStates.All) output.WriteLine($"{state.Name.PadRight(width)}  {state.Description}");
+    }
+
     private static AppOptions ToOptions(ParsedArguments r)
     {
         var level = r.WholeNumber("--level");
+        var scene = r.NonBlankText("--scene");
+        var state = ScreenStates.Find(scene);
         var locale = r.NonBlankText("--locale");
         var startupData = r.Text("--startup-data");
         if (startupData is not null && (r.Has("--level") || r.Has("--locale")))
@@ -97,9 +114,10 @@ public static class AppCommandLine
             r.Errors.Add($"--window takes the size as WIDTHxHEIGHT in whole pixels, each from {MinWindowSide} to {MaxWindowSide}, e.g. 540x960.");
         return new AppOptions
         {
-            StartupData = startupData ?? Client.StartupArguments.ToStartupJson(level, locale),
+            // A game's state is played on its own level unless the command line names one.
+            StartupData = startupData ?? Client.StartupArguments.ToStartupJson(level ?? state?.LevelId, locale),
             Level = level,
-            Scene = r.NonBlankText("--scene"),
+            Scene = scene,
             Headless = r.Has("--headless"),
             Frames = r.WholeNumber("--frames", minimum: 1),
             Seed = r.WholeNumber("--seed"),
@@ -108,7 +126,7 @@ public static class AppCommandLine
             HostLogPath = r.NonBlankText("--host-log"),
             HostInPath = r.NonBlankText("--host-in"),
             NoHost = r.Has("--no-host"),
-            PrefsPath = r.NonBlankText("--prefs") ?? AppOptions.DefaultPrefsPath,
+            PrefsPath = r.NonBlankText("--prefs") ?? (state is { SetsUpState: true } ? null : AppOptions.DefaultPrefsPath),
             WindowSize = windowSize,
             Stats = r.Has("--stats"),
             Uncapped = r.Has("--uncapped"),

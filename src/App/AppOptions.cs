@@ -39,7 +39,8 @@ public sealed record AppOptions
     /// <summary>Window width and height in pixels at opening (windowed runs); null opens the scene's usual size. The window can still be resized.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
-    public string PrefsPath { get; init; } = DefaultPrefsPath;
+    /// <summary>The preferences file; null keeps them in memory only (a screen state opened by name leaves the player's file alone).</summary>
+    public string? PrefsPath { get; init; } = DefaultPrefsPath;
 
     /// <summary>Print frame times, collections and allocations at exit.</summary>
     public bool Stats { get; init; }

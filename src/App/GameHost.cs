@@ -37,7 +37,8 @@ public static class GameHost
         runtime.GetSystem<EventSystem>();
         runtime.GetSystem<SceneRenderer>();
         runtime.Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Preferences.Load(options.PrefsPath);
+        if (options.PrefsPath is { } prefs) Preferences.Load(prefs);
+        else Preferences.UseMemoryOnly();
         var first = module.Start(runtime, options, host);
         if (!runtime.Scenes.IsRegistered(first))
         {

@@ -28,7 +28,7 @@ public sealed class TilesteadModule : IGameModule
                 HostLogPath = options.HostLogPath,
                 HostInPath = options.HostInPath,
                 NoHost = options.NoHost,
-                CampaignProgressPath = IsPlayersRun(options) ? CampaignProgress.PathBeside(options.PrefsPath) : null,
+                CampaignProgressPath = IsPlayersRun(options) && options.PrefsPath is { } prefs ? CampaignProgress.PathBeside(prefs) : null,
             });
             desktopHost.CloseRequested += () => appHost?.RequestClose();
             desktopHost.NextSessionRequested += () => appHost?.RequestRelaunch();
@@ -41,6 +41,7 @@ public sealed class TilesteadModule : IGameModule
         GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime);
         else if (replay is not null) InstallReplay(runtime, replay);
+        if (ScreenStates.Find(options.Scene) is { } state) return ScreenStatePlayer.Open(runtime, state);
         return options.Scene ?? SceneNames.Startup;
     }
 

@@ -55,7 +55,8 @@ internal static class WindowedRun
     private static WindowSettings Settings(AppOptions options)
     {
         var settings = new WindowSettings { Uncapped = options.Uncapped, Multisampling = options.Multisampling };
-        if (options.Scene == SceneNames.Editor) settings = settings with { Width = 1280, Height = 800, Title = "Tilestead level editor" };
+        var scene = ScreenStates.Find(options.Scene)?.Scene ?? options.Scene;
+        if (scene == SceneNames.Editor) settings = settings with { Width = 1280, Height = 800, Title = "Tilestead level editor" };
         return options.WindowSize is { } size ? settings with { Width = size.Width, Height = size.Height } : settings;
     }
 }

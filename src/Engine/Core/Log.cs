@@ -24,6 +24,9 @@ public static class Log
     public static void AddSink(ILogSink sink) => sinks.Add(sink);
     public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>The sinks in use, so a caller that replaces them for a while can put them back.</summary>
+    public static ILogSink[] CurrentSinks() => sinks.ToArray();
+
     /// <summary>Replaces every sink (tests capture; the headless host may silence the console).</summary>
     public static void SetSinks(params ILogSink[] replacements)
     {

@@ -109,14 +109,17 @@ public static class Preferences
         }
     }
 
-    /// <summary>Forgets every value and the file, so each test starts clean.</summary>
-    internal static void ResetForTests()
+    /// <summary>Empty preferences that live in memory only: nothing is read, and <see cref="Save"/> writes nothing.</summary>
+    public static void UseMemoryOnly()
     {
         values.Clear();
         FilePath = null;
         pathIsFolder = false;
         textOnDisk = null;
     }
+
+    /// <summary>Forgets every value and the file, so each test starts clean.</summary>
+    internal static void ResetForTests() => UseMemoryOnly();
 
     private static bool IsUsableKey(string key)
     {

@@ -18,6 +18,7 @@ public sealed class CityPreview : Component
     public Color highlightColour = Color.White;
     public MeltSnowController? snow;
     public CityProgressBar? progressBar;
+    /// <summary>The melt stages a thawed view has passed; as many environment groups as stages are revealed.</summary>
     public int meltStages;
     public List<EnvironmentUpdater> environment = new();
     public HudElement? happiness;
@@ -70,7 +71,7 @@ public sealed class CityPreview : Component
             progressBar?.UpdateProgress(stage, isRestore: true);
             snow?.Restore(stage);
         }
-        for (var i = 0; i < environment.Count; i++) environment[i].StartAnimation(isRestore: true);
+        for (var i = 0; i < environment.Count && i < meltStages; i++) environment[i].StartAnimation(isRestore: true);
         if (building is not null && grid is not null)
         {
             building.SceneObject.SetActive(true);

@@ -1,3 +1,4 @@
+using City;
 using Tilestead.Engine.SceneManagement;
 
 namespace Game.Scenes;
@@ -11,6 +12,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Game, GameScene.Build);
         scenes.Register(SceneNames.City, CityScene.Build);
         foreach (var view in CityScene.PreviewViews) scenes.Register(CityScene.PreviewSceneName(view), CityScene.BuildPreview(view));
+        for (var stage = 1; stage < CityLayout.MeltStages; stage++) scenes.Register(CityScene.ThawSceneName(stage), CityScene.BuildPreview(CityPreviewView.Thawed, stage));
         scenes.Register(SceneNames.Editor, EditorScene.Build);
     }
 }

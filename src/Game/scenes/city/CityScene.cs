@@ -26,9 +26,15 @@ public static class CityScene
 
     public static string PreviewSceneName(CityPreviewView view) => SceneNames.City + "." + view;
 
+    /// <summary>Scenes of the city thawed to a stage short of the last: "City.Thaw" followed by the stage.</summary>
+    public static string ThawSceneName(int meltStages) => SceneNames.City + ".Thaw" + meltStages.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Build(Scene scene) => BuildParts();
 
-    public static Action<Scene> BuildPreview(CityPreviewView view) => _ =>
+    public static Action<Scene> BuildPreview(CityPreviewView view) => BuildPreview(view, CityLayout.MeltStages);
+
+    /// <summary>The city in <paramref name="view"/>; a thawed view has passed <paramref name="meltStages"/> stages.</summary>
+    public static Action<Scene> BuildPreview(CityPreviewView view, int meltStages) => _ =>
     {
         var parts = BuildParts();
         var preview = parts.Root.AddComponent<CityPreview>();
@@ -39,7 +45,7 @@ public static class CityScene
         preview.highlightColour = CityLayout.HighlightColour;
         preview.snow = parts.Snow;
         preview.progressBar = parts.Hud.ProgressBar;
-        preview.meltStages = CityLayout.MeltStages;
+        preview.meltStages = meltStages;
         preview.environment = [.. parts.Environment];
         preview.happiness = parts.Hud.Happiness;
         preview.population = parts.Hud.Population;

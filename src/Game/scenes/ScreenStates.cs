@@ -1,0 +1,63 @@
+using City;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Every screen state a reviewer can open by name (<c>--scene NAME</c>, listed by <c>--list-scenes</c>), photographed
+/// by the gallery in every locale and compared with its reference picture in the tests. A new popup, panel or screen
+/// joins with one entry here: the scene it starts in and the calls that bring it up (<see cref="ScreenStateSteps"/>
+/// holds the common ones). Names are "Area.State"; keep them stable, the reference pictures are filed under them.
+/// </summary>
+public static class ScreenStates
+{
+    /// <summary>The level the game's states are played on: one with rewards, boosters, the close button and a skip.</summary>
+    public const int ReviewLevel = 3;
+
+    /// <summary>A level whose reward is a building (the end card shows it).</summary>
+    public const int BuildingLevel = 1;
+
+    /// <summary>A level id no level list holds.</summary>
+    public const int MissingLevel = 9999;
+
+    public static readonly IReadOnlyList<ScreenState> All =
+    [
+        new("Game", SceneNames.Game, "a level at its start") { LevelId = ReviewLevel },
+        new("Game.Win", SceneNames.Game, "the win panel after the reward flight") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
+        new("Game.Win.Building", SceneNames.Game, "the win panel of a level that rewards a building") { LevelId = BuildingLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
+        new("Game.Loss", SceneNames.Game, "the loss panel with retries left: no Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Lose, IsReady = ScreenStateSteps.LossShown },
+        new("Game.Loss.Skip", SceneNames.Game, "the loss panel once the retries are used up: with Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.LoseWithoutRetries, IsReady = ScreenStateSteps.LossShown },
+        new("Game.Quit", SceneNames.Game, "the question before leaving a level") { LevelId = ReviewLevel, Enter = ScreenStateSteps.AskToQuit },
+        new("Game.LevelNotLoaded", SceneNames.Game, "the card for a level that cannot be played") { LevelId = MissingLevel },
+
+        new("City", SceneNames.City, "the snowed-in camp"),
+        new(CityScene.ThawSceneName(1), CityScene.ThawSceneName(1), "the city after the first melt stage"),
+        new(CityScene.ThawSceneName(2), CityScene.ThawSceneName(2), "the city after the second melt stage"),
+        new(CityScene.ThawSceneName(3), CityScene.ThawSceneName(3), "the city after the third melt stage"),
+        new(CityScene.PreviewSceneName(CityPreviewView.Thawed), CityScene.PreviewSceneName(CityPreviewView.Thawed), "every melt stage passed, the building on its plot"),
+        new(CityScene.PreviewSceneName(CityPreviewView.Placement), CityScene.PreviewSceneName(CityPreviewView.Placement), "the reward building half-way to its plot"),
+        new(CityScene.PreviewSceneName(CityPreviewView.CampFire), CityScene.PreviewSceneName(CityPreviewView.CampFire), "the campfire popup with the next level's rewards"),
+        new(CityScene.PreviewSceneName(CityPreviewView.Research), CityScene.PreviewSceneName(CityPreviewView.Research), "the research unlock popup"),
+        new(CityScene.PreviewSceneName(CityPreviewView.Age), CityScene.PreviewSceneName(CityPreviewView.Age), "the new age popup over the thawed city"),
+
+        new("Tutorial.Start", SceneNames.Startup, "the tutorial's first speech bubble") { Prepare = () => ScreenStateSteps.RestoreTutorialAt(""), IsReady = ScreenStateSteps.BubbleWaits },
+        new("Tutorial.Intro", SceneNames.Startup, "the speech bubble after the restore point 'Intro'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("Intro"), IsReady = ScreenStateSteps.BubbleWaits },
+        new("Tutorial.BuildingPlaced", SceneNames.Startup, "the speech bubble after the restore point 'BuildingPlaced'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("BuildingPlaced"), IsReady = ScreenStateSteps.BubbleWaits },
+        new("Tutorial.AfterFirstLevel", SceneNames.Startup, "the speech bubble after the restore point 'AfterFirstLevel'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("AfterFirstLevel"), IsReady = ScreenStateSteps.BubbleWaits },
+        new("Tutorial.FirstThaw", SceneNames.Startup, "the speech bubble after the restore point 'FirstThaw'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("FirstThaw"), IsReady = ScreenStateSteps.BubbleWaits },
+        new("Tutorial.AfterSecondLevel", SceneNames.Startup, "the speech bubble after the restore point 'AfterSecondLevel'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("AfterSecondLevel"), IsReady = ScreenStateSteps.BubbleWaits },
+        new("Tutorial.Finale", SceneNames.Startup, "the speech bubble after the restore point 'Finale'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("Finale"), IsReady = ScreenStateSteps.BubbleWaits },
+
+        new("Editor", SceneNames.Editor, "the level editor with the first level loaded"),
+        new("Editor.LevelPicker", SceneNames.Editor, "the editor's level picker") { Enter = ScreenStateSteps.OpenLevelPicker },
+        new("Editor.UnsavedEdits", SceneNames.Editor, "the question before unsaved edits are lost") { Enter = () => ScreenStateSteps.AskAboutUnsavedEdits(ReviewLevel) },
+    ];
+
+    /// <summary>The state named <paramref name="name"/> (ordinal), or none.</summary>
+    public static ScreenState? Find(string? name)
+    {
+        if (name is null) return null;
+        foreach (var state in All)
+            if (string.Equals(state.Name, name, StringComparison.Ordinal)) return state;
+        return null;
+    }
+}
