@@ -22,9 +22,38 @@ public sealed class ScreenStateTests
         return names;
     }
 
+    [Fact]
+    public void The_list_names_every_state_once_and_each_starts_in_a_scene_the_game_registers()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, AppCommandLine.Run(["--list-scenes"], _ => 99, output, TextWriter.Null));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        var names = ScreenStates.All.Select(s => s.Name).ToList();
+        Assert.Equal(names, lines.Select(l => l.Split(' ')[0]));
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        var scenes = new Runtime().Scenes;
+        GameScenes.Register(scenes);
+        Assert.All(ScreenStates.All, s => Assert.True(scenes.IsRegistered(s.Scene), s.Name));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Game.Loss.Skip" }, 3, null)]
+    [InlineData(new[] { "--scene", "Game.Loss.Skip", "--level", "5", "--prefs", "p.json" }, 5, "p.json")]
+    [InlineData(new[] { "--scene", "Editor" }, null, "default")]
+    public void A_state_brings_its_level_and_keeps_the_players_preferences_out_unless_told(string[] args, int? level, string? prefs)
+    {
+        var options = AppCommandLine.TryParse(args, out var errors)!;
+
+        Assert.Empty(errors);
+        if (level is null) Assert.Null(options.StartupData);
+        else Assert.Contains($"\"levelId\":{level}", options.StartupData);
+        Assert.Equal(prefs == "default" ? AppOptions.DefaultPrefsPath : prefs, options.PrefsPath);
+    }
+
     [Theory]
     [MemberData(nameof(StateNames))]
-    public void Every_state_opens_and_settles_headless_without_errors(string name)
+    public void Every_state_opens_and_settles_headless_without_warnings_or_errors(string name)
     {
         var state = ScreenStates.Find(name)!;
         var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
@@ -33,9 +62,10 @@ public sealed class ScreenStateTests
 
         Assert.True(outcome.Started, name);
         Assert.True(outcome.Settled, $"{name} did not settle in {outcome.Frames} frames:\n{string.Join("\n", outcome.Problems)}");
-        foreach (var (level, message) in outcome.Problems)
+        foreach (var (_, message) in outcome.Problems)
         {
-            if (level != LogLevel.Error) continue;
+            // The tutorial reports each step it reaches as a warning.
+            if (message.StartsWith("TUTORIAL - ", StringComparison.Ordinal)) continue;
             Assert.True(expectedErrors.TryGetValue(name, out var expected) && message.Contains(expected, StringComparison.Ordinal), $"{name}: {message}");
         }
     }
