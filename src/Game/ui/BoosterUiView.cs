@@ -13,7 +13,7 @@ namespace Ui;
 /// <summary>
 /// The booster bar: shows the level's boosters with their counts, plays the booster sounds, and runs the one-step
 /// booster tutorial (idle → pending → shown on the first tile tap → done on the first consumed booster; a restart
-/// returns to idle).
+/// returns to idle). A lesson the player has finished once is not given again, on any try or level.
 /// </summary>
 public sealed class BoosterUiView : Component
 {
@@ -79,7 +79,7 @@ public sealed class BoosterUiView : Component
             var config = configs[i];
             if (config is null || !boosterViewDictionary.TryGetValue(config.BoostType, out var view)) continue;
             view.SetView(config);
-            if (!tutorialShouldShow && config.ShowTutorial)
+            if (!tutorialShouldShow && config.ShowTutorial && !BoosterLessons.IsDone(config.BoostType))
             {
                 tutorialShouldShow = true;
                 boosterTutorialView = view;
@@ -120,6 +120,7 @@ public sealed class BoosterUiView : Component
         }
         if (TutorialPending)
         {
+            if (boosterTutorialView is not null) BoosterLessons.MarkDone(boosterTutorialView.BoostType);
             tutorialShouldShow = false;
             tutorialDone = true;
             // The booster's own animation turns input back on when it ends.

@@ -3,6 +3,8 @@ using Game;
 using Game.Messages;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+using Ui;
 using Util;
 using static Tilestead.Game.Tests.Ui.BoosterBarFixture;
 
@@ -87,7 +89,7 @@ public class BoosterBarTests : GameTestBase
     }
 
     [Fact]
-    public void The_booster_tutorial_goes_from_pending_to_shown_to_done_and_a_restart_runs_it_again()
+    public void The_booster_tutorial_goes_from_pending_to_shown_to_done()
     {
         var hands = Record<ShowTutorialHandMessage>();
         var boosters = new[]
@@ -134,12 +136,48 @@ public class BoosterBarTests : GameTestBase
         MessageHub.Publish(new TileClickedMessage(null!));
         Assert.Equal(2, hands.Count);
 
-        // A restart returns to idle; the next session makes it pending again.
+        // A restart returns to idle; the shuffle's lesson is over, so the next session teaches the next booster.
         MessageHub.Publish(new GameRestartMessage());
         Assert.False(bar.Bar.TutorialShouldShow || bar.Bar.TutorialDone);
         Assert.Equal("x0", shuffle.amountText!.Value);
         bar.Start(boosters);
-        Assert.Same(shuffle, bar.Bar.BoosterTutorialView);
-        Assert.False(bar.Button(BoostType.FinishMatch).boosterButton!.Interactable);
+        Assert.Same(bar.Button(BoostType.NewSlot), bar.Bar.BoosterTutorialView);
+    }
+
+    [Fact]
+    public void A_finished_booster_lesson_stays_finished_after_Try_again_and_on_a_later_level_and_one_left_unfinished_comes_back()
+    {
+        var hands = Record<ShowTutorialHandMessage>();
+        BoosterConfig[] level = [Config(BoostType.FinishMatch, 2), Config(BoostType.Shuffle, 2, tutorial: true)];
+
+        // Shown but never used: a retry gives the lesson again.
+        bar.Start(level);
+        MessageHub.Publish(new TileClickedMessage(null!));
+        Assert.False(BoosterLessons.IsDone(BoostType.Shuffle));
+        MessageHub.Publish(new GameRestartMessage());
+        bar.Start(level);
+        Assert.Same(bar.Button(BoostType.Shuffle), bar.Bar.BoosterTutorialView);
+
+        // Used: it is over for this player, kept in the preferences file.
+        MessageHub.Publish(new TileClickedMessage(null!));
+        bar.Tap(BoostType.Shuffle);
+        GameState.ConsumeBooster(BoostType.Shuffle);
+        Assert.Equal(1, Preferences.GetInt(BoosterLessons.Key(BoostType.Shuffle)));
+        var shownSoFar = hands.Count(h => h.Show);
+
+        MessageHub.Publish(new GameRestartMessage());
+        bar.Start(level);
+        GameState.IsInputEnabled = true;
+        MessageHub.Publish(new TileClickedMessage(null!));
+        Assert.Null(bar.Bar.BoosterTutorialView);
+        Assert.True(GameState.IsInputEnabled);
+        Assert.True(bar.Button(BoostType.FinishMatch).boosterButton!.Interactable);
+
+        GameState.Initialize(new LevelConfig { levelId = 4, boosters = level }, new ResourceConfig());
+        GameState.IsInputEnabled = true;
+        MessageHub.Publish(new TileClickedMessage(null!));
+        Assert.True(GameState.IsInputEnabled);
+        Assert.False(bar.Guides.Guides.Vignette.SceneObject.ActiveSelf);
+        Assert.Equal(shownSoFar, hands.Count(h => h.Show));
     }
 }
