@@ -20,8 +20,11 @@ public sealed partial class GameBoardManager
     private const float MatchTileIntervalSeconds = 0.1f;
     private const float MatchSettleSeconds = 1f;
 
-    /// <summary>Offset of the first-move hand from the tile it points at, in the hand's parent space.</summary>
-    public static readonly Vector2 TutorialHandOffset = new(175, 0);
+    /// <summary>
+    /// Offset of the first-move hand from the tile it points at, in the hand's parent space (100 a world unit): the
+    /// fingertip rests on the tile's lower right corner and the hand lies beside the tile, so the tile stays in sight.
+    /// </summary>
+    public static readonly Vector2 TutorialHandOffset = new(205, -62);
 
     private bool isMatching;
     private bool isTutorialShown;

@@ -41,7 +41,7 @@ public class FirstMoveHandTests : GameTestBase
         var shown = Assert.Single(hands);
         Assert.True(shown.Show);
         Assert.Equal(pointed.Transform.Position, shown.Position);
-        Assert.Equal(new Vector2(175, 0), shown.Offset);
+        Assert.Equal(GameBoardManager.TutorialHandOffset, shown.Offset);
         Assert.Equal(PositionSpace.World, shown.HandSpace);
         Assert.False(shown.Flip);
         Assert.True(scene.Board.IsTutorialShown);

@@ -8,6 +8,7 @@ using Tilestead.Engine.Core;
 using Tilestead.Engine.Input;
 using Tilestead.Engine.UI;
 using Tilestead.Game.Tests.EndToEnd;
+using Tutorial;
 using Ui;
 
 namespace Tilestead.Game.Tests.SceneBuilders;
@@ -147,7 +148,7 @@ public class GameSceneTests : GameTestBase
     [Fact]
     public void The_first_move_hint_shows_at_the_start_and_steps_aside_once_a_tile_leaves_the_board()
     {
-        LoadGame(3);
+        LoadGame(2);
         var hint = Objects.FindFirstActive<FirstMovePanel>();
         Assert.NotNull(hint);
 
@@ -156,6 +157,18 @@ public class GameSceneTests : GameTestBase
         StepFrames(120);
 
         Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(5, false)]
+    public void The_first_move_banner_stays_away_where_the_advisor_says_it_and_where_the_level_asks_for_no_first_move_lesson(int level, bool advisorSpeaks)
+    {
+        LoadGame(level);
+
+        Assert.Null(Objects.FindFirstActive<FirstMovePanel>());
+        Assert.Equal(advisorSpeaks, Objects.FindFirstActive<CharacterPortraitUi>()!.portraitBubble!.ActiveInHierarchy);
     }
 
     [Fact]

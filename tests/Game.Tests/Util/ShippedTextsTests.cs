@@ -43,7 +43,7 @@ public class ShippedTextsTests : GameTestBase
         }
         // The tutorial's steps are built when it plays; their texts come from the shipped script.
         AddBubbleTexts(TutorialScriptLoader.Load(TutorialScriptLoader.DefaultScriptPath), keys);
-        Assert.Contains("VFTUE|Tap a free tile!", keys);
+        Assert.Contains("VFTUE|Tap a free tile to send it to the tray. Three alike clear away!", keys);
         Assert.Contains(keys, k => k.StartsWith("VFTUE|Welcome to Tilestead!", StringComparison.Ordinal));
 
         foreach (var locale in ShippedLocales.All())
@@ -64,7 +64,7 @@ public class ShippedTextsTests : GameTestBase
 
         var texts = Runtime.Scenes.GetScene(SceneNames.Game)!.GetRootObjects()
             .SelectMany(r => r.GetComponentsInChildren<Text>()).Select(t => t.Value).ToList();
-        Assert.Contains("Tippe auf ein freies Plättchen!", texts);
+        Assert.Contains("Tippe ein freies Plättchen an, es kommt in die Ablage. Drei gleiche verschwinden!", texts);
         Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith("No localization found", StringComparison.Ordinal));
     }
 }

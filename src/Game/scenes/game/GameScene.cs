@@ -4,6 +4,7 @@ using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
 using Tilestead.Engine.UI;
+using Ui;
 
 namespace Game.Scenes;
 
@@ -27,12 +28,12 @@ public static class GameScene
         var board = GameSceneBoard.Build(resourceConfig, inventory, root.Transform);
 
         var overlay = BuildOverlayCanvas();
-        GameSceneRewardBar.Build(overlay.Transform, resourceConfig, board.Camera);
+        var rewardBar = GameSceneRewardBar.Build(overlay.Transform, resourceConfig, board.Camera);
         var guides = GameSceneGuides.Build();
         // The bar hides itself on levels without boosters; the end-of-level views hide and show its holder instead, so
         // showing the in-game elements again never brings back a bar the level does not have.
         var boosterHolder = UiObject.CreateStretched("BoosterBarHolder", overlay.Transform);
-        GameSceneBoosters.Build(boosterHolder.Transform, guides.Vignette, levels);
+        var boosterBar = GameSceneBoosters.Build(boosterHolder.Transform, guides.Vignette, levels);
 
         // Before the game manager, so the debug label hears the first session start.
         GameSceneDebug.Build(root.Transform, levels);
@@ -57,6 +58,29 @@ public static class GameScene
         endCard.BuildingReveal.revealDelaySeconds = results.Presenter.delayEndScreen;
         manager.levelNotLoadedCard = GameSceneResults.BuildLevelNotLoadedCard(overlay.Transform, hud.ConfirmationPopup);
         manager.tutorialPanel = GameSceneResults.BuildFirstMovePanel(overlay.Transform);
+        manager.tutorialPanel.GetComponent<FirstMovePanel>()!.portrait = guides.Portrait;
+
+        // The hints keep out of the way of the board and the tray, below the top bars and above the booster bar.
+        var hints = new[] { manager.tutorialPanel.GetComponent<FreeSpacePlacer>(), boosterBar.tutorialCaption?.GetComponent<FreeSpacePlacer>() };
+        foreach (var hint in hints)
+        {
+            if (hint is null) continue;
+            hint.worldCamera = board.Camera;
+            hint.board = board.BoardManager;
+            hint.tray = trayViews.Transform;
+            hint.stayBelow = [.. TopBars(rewardBar)];
+            hint.stayAbove = [(RectTransform)boosterBar.Transform];
+            if (hud.CloseButton.Transform is RectTransform close) hint.alwaysBelow = [close];
+        }
+    }
+
+    /// <summary>The reward bar's frame and the level's name under it.</summary>
+    private static IEnumerable<RectTransform> TopBars(Ui.RewardProgressBar rewardBar)
+    {
+        if (rewardBar.container is not { } container) yield break;
+        yield return (RectTransform)container.Transform;
+        foreach (var label in container.GetComponent<LevelLabel>()?.labels ?? [])
+            if (label?.Transform is RectTransform rect) yield return rect;
     }
 
     /// <summary>The screen-overlay canvas of the bars and panels; the guides have their own canvas above it.</summary>

@@ -109,6 +109,8 @@ public static class GameSceneBoosters
         canvas.OverrideSorting = true;
         canvas.SortingOrder = TutorialCaptionSortingOrder;
         var (caption, shadow) = ResultWidgets.ShadowedLabel("Text", holder.Transform, "", Vector2.Zero, new Vector2(960f, 130f), 46, Color.White, bold: true);
+        // Near the spotlit booster, but never over the tray or the board: the scene tells the placer where they are.
+        holder.AddComponent<FreeSpacePlacer>().preferBelowBoard = true;
         holder.SetActive(false);
         return (holder, [caption, shadow]);
     }

@@ -13,7 +13,10 @@ namespace Game.Scenes;
 public static class GameSceneGuides
 {
     public const int CanvasSortingOrder = 100;
-    public const string PortraitHint = "Tap a free tile!";
+    /// <summary>The advisor says the whole first-move hint on her level; the banner then stays away.</summary>
+    public const string PortraitHint = GameSceneResults.FirstMoveHint;
+
+    public static readonly Vector2 PortraitBubbleSize = new(640, 150);
 
     public static GameGuides Build(Transform? parent = null)
     {
@@ -47,17 +50,18 @@ public static class GameSceneGuides
         var root = UiObject.Create("CharacterPortrait", canvasRect);
         var rootRect = (RectTransform)root.Transform;
         rootRect.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-        rootRect.AnchoredPosition = new Vector2(110, -330);
+        // Below the level's name, which the bubble beside the portrait would otherwise reach.
+        rootRect.AnchoredPosition = new Vector2(110, -370);
         rootRect.SizeDelta = new Vector2(150, 150);
 
         var container = UiObject.Create("PortraitContainer", root.Transform, Vector2.Zero, new Vector2(150, 150));
         GuideWidgets.Picture(container, "advisor");
-        var bubble = UiObject.Create("PortraitBubble", root.Transform, new Vector2(250, 10), new Vector2(330, 130));
+        var bubble = UiObject.Create("PortraitBubble", root.Transform, new Vector2(95 + PortraitBubbleSize.X / 2, -10), PortraitBubbleSize);
         // The picture's tail points down-left; mirrored, it points back at the portrait.
-        var back = UiObject.Create("Back", bubble.Transform, Vector2.Zero, new Vector2(330, 130));
+        var back = UiObject.Create("Back", bubble.Transform, Vector2.Zero, PortraitBubbleSize);
         GuideWidgets.Picture(back, "speech_bubble").Type = ImageType.Sliced;
         back.Transform.LocalScale = new Vector3(-1, 1, 1);
-        GuideWidgets.Label(bubble.Transform, PortraitHint, 34, new Vector2(270, 90), new Vector2(0, 10));
+        GuideWidgets.Label(bubble.Transform, PortraitHint, 34, PortraitBubbleSize - new Vector2(60, 36), new Vector2(0, 10));
         var bob = bubble.AddComponent<ClipAnimation>();
         bob.AddClip(GuideWidgets.Pulse("Bob", "", 1.6f, 1.04f));
         bob.PlayAutomatically = true;

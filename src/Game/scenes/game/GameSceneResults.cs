@@ -188,6 +188,8 @@ public static class GameSceneResults
             rect.AnchoredPosition = FirstMovePanelPosition;
             ResultWidgets.Label("Hint", panel.Transform, FirstMoveHint, Vector2.Zero, new Vector2(860f, 100f), 38, ResultWidgets.BodyColor);
             panel.AddComponent<FirstMovePanel>();
+            // The anchored place is the fallback; the scene tells the placer where the board and the tray are.
+            panel.AddComponent<FreeSpacePlacer>();
             panel.SetActive(false);
             return panel;
         }
