@@ -33,15 +33,60 @@ public sealed class BoardDeal
         }
     }
 
-    /// <summary>The level's random tile count, no more than the Random tiles it has: a set beyond them is never drawn.</summary>
+    /// <summary>
+    /// The level's random tile count as the board deals it: as authored up to the Random tiles it has; beyond them,
+    /// the smallest count whose balanced set still prepares a kind for every Random tile (a set beyond them is never
+    /// drawn, so a huge count costs no more than the tiles there are).
+    /// </summary>
     public static int RandomTileCountFor(LevelConfig level, bool warn = true)
     {
         var wanted = level.levelData.randomTileCount;
-        if (wanted <= 0) return wanted;
         var present = level.levelData.CountTiles(ResourceType.Random);
+        var capped = CappedRandomTileCount(wanted, present, level.RandomResources);
+        if (warn && capped < wanted) Log.Warning($"Level {level.levelId}: randomTileCount {wanted} is more than the {present} Random tiles on the board; kinds are prepared for {present}.");
+        return capped;
+    }
+
+    /// <summary>
+    /// <paramref name="wanted"/>, or when it is more than the <paramref name="present"/> Random tiles, the smallest count
+    /// no more than it whose balanced set over <paramref name="randomResources"/> holds a kind for each of them.
+    /// </summary>
+    public static int CappedRandomTileCount(int wanted, int present, IReadOnlyList<ResourceType>? randomResources)
+    {
         if (wanted <= present) return wanted;
-        if (warn) Log.Warning($"Level {level.levelId}: randomTileCount {wanted} is more than the {present} Random tiles on the board; kinds are prepared for {present}.");
-        return present;
+        var (entries, kinds) = DrawableKinds(randomResources);
+        if (entries == 0) return present;
+        // The set grows with the groups, though not steadily when a kind is listed twice; it never holds more than
+        // three a group, so the search starts where the groups could first cover the tiles.
+        for (long groups = (present + 2) / 3; groups <= wanted / 3; groups++)
+        {
+            if (BalancedSetSize(groups, entries, kinds) >= present) return (int)(groups * 3);
+        }
+        return wanted;
+    }
+
+    /// <summary>
+    /// How many kinds the balanced set for <paramref name="groups"/> groups holds, over <paramref name="entries"/> listed
+    /// kinds of which <paramref name="kinds"/> differ: a kind listed twice is given its share once, the remainder groups
+    /// go one to each of the first entries.
+    /// </summary>
+    public static long BalancedSetSize(long groups, int entries, int kinds) => 3 * (kinds * (groups / entries) + groups % entries);
+
+    /// <summary>The entries of <paramref name="randomResources"/> a set is built from (neither None nor Random), and how many of them differ.</summary>
+    public static (int Entries, int Kinds) DrawableKinds(IReadOnlyList<ResourceType>? randomResources)
+    {
+        int entries = 0, kinds = 0;
+        if (randomResources is null) return (0, 0);
+        for (var i = 0; i < randomResources.Count; i++)
+        {
+            var kind = randomResources[i];
+            if (kind is ResourceType.None or ResourceType.Random) continue;
+            entries++;
+            var first = true;
+            for (var j = 0; j < i && first; j++) first = randomResources[j] != kind;
+            if (first) kinds++;
+        }
+        return (entries, kinds);
     }
 
     public void CreateRandomResourceDistribution(int randomTileCount, IReadOnlyList<ResourceType>? randomResources, Random random)

@@ -247,11 +247,13 @@ public sealed class CoverGrid
     private (int C0, int C1, int R0, int R1) SpanOf(int index) =>
         (spans[4 * index], spans[4 * index + 1], spans[4 * index + 2], spans[4 * index + 3]);
 
+    // Widened by the touch tolerance, so boxes that only touch, a rounding apart, share a cell too.
     private (int C0, int C1, int R0, int R1) CellsOf(in TileBox box) =>
-        (Column(box.Min.X), Column(box.Max.X), Row(box.Min.Y), Row(box.Max.Y));
+        (Column(box.Min.X - TileCoverage.TouchTolerance), Column(box.Max.X + TileCoverage.TouchTolerance),
+            Row(box.Min.Y - TileCoverage.TouchTolerance), Row(box.Max.Y + TileCoverage.TouchTolerance));
 
-    // Rounded subtraction, multiplication by a positive number and clamping never reverse an order, so boxes that
-    // overlap or touch always share a cell.
+    // Rounded subtraction, multiplication by a positive number and clamping never reverse an order, so widened boxes
+    // that overlap always share a cell.
     private int Column(float x) => Math.Clamp((int)((x - originX) * perCellWidth), 0, columns - 1);
     private int Row(float y) => Math.Clamp((int)((y - originY) * perCellHeight), 0, rows - 1);
 }

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// Which tiles of a dealt board are free: a tile is covered while a tile of a higher layer still on the board overlaps
-/// its box (edges that only touch count). The cover relation is worked out once per layout (by <see cref="CoverGrid"/>,
+/// its box (edges and corners that only touch count, decided with a tolerance far above rounding). The cover relation is worked out once per layout (by <see cref="CoverGrid"/>,
 /// as the board's own pass is); a removal only updates the
 /// tiles it covered. Tiles are numbered in deal order; the free ones are listed layer by layer in the order the layers
 /// were dealt, and within a layer in deal order, as the board lists them.
@@ -24,11 +24,19 @@ public sealed class TileCoverage
     /// <summary>Tiles free right now.</summary>
     public int FreeCount { get; private set; }
 
-    /// <summary>Whether two boxes overlap on every axis; boxes that only touch overlap.</summary>
+    /// <summary>
+    /// How far apart two boxes may be and still touch, in world units. Box edges are sums of single-precision cell
+    /// sizes and offsets, so boxes that touch on the grid land a few millionths apart either way (tens of millionths
+    /// a hundred units out); a gap anyone could see is a good part of a cell. A ten-thousandth of a unit sits well
+    /// clear of both.
+    /// </summary>
+    public const float TouchTolerance = 1e-4f;
+
+    /// <summary>Whether two boxes overlap on every axis; boxes that only touch overlap, however their edges were rounded.</summary>
     public static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
-        aMin.X <= bMax.X && aMax.X >= bMin.X
-        && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
-        && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+        aMin.X <= bMax.X + TouchTolerance && aMax.X + TouchTolerance >= bMin.X
+        && aMin.Y <= bMax.Y + TouchTolerance && aMax.Y + TouchTolerance >= bMin.Y
+        && aMin.Z <= bMax.Z + TouchTolerance && aMax.Z + TouchTolerance >= bMin.Z;
 
     /// <summary>A tile's box: centred on its world position, as large as its collider's world bounds, without depth.</summary>
     public static (Vector3 Min, Vector3 Max) BoxOf(Vector3 centre, Vector2 boundsSize)

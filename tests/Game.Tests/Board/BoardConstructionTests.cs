@@ -62,6 +62,31 @@ public class BoardConstructionTests : GameTestBase
         Assert.Contains((LogLevel.Warning, $"Level {level.levelId}: randomTileCount {randomTileCount} is more than the 6 Random tiles on the board; kinds are prepared for 6."), Logs.Entries);
     }
 
+    /// <summary>
+    /// A count beyond the Random tiles is capped, but never below what the balanced set needs to give every Random tile
+    /// a prepared kind: a kind listed twice gets its share once, so the set for 9 tiles holds only 6 and the cap keeps 12.
+    /// </summary>
+    [Theory]
+    [InlineData(12, new[] { ResourceType.Wood, ResourceType.Leaf, ResourceType.Wood }, new[] { 6, 3 })]
+    [InlineData(int.MaxValue, new[] { ResourceType.Wood, ResourceType.Leaf, ResourceType.Wood }, new[] { 6, 3 })]
+    [InlineData(int.MaxValue, new[] { ResourceType.Wood, ResourceType.Wood, ResourceType.Wood, ResourceType.Leaf }, new[] { 9, 0 })]
+    [InlineData(int.MaxValue, new[] { ResourceType.Leaf, ResourceType.Leaf }, new[] { 0, 9 })]
+    public void A_capped_count_prepares_a_kind_for_every_random_tile_when_a_kind_is_listed_more_than_once(int randomTileCount, ResourceType[] kinds, int[] expected)
+    {
+        var fixture = new BoardFixture(Vector2.One);
+        var level = Level(FullLayer(1, 3, 3, ResourceType.Random));
+        level.levelData.randomTileCount = randomTileCount;
+        level.randomResources.AddRange(kinds);
+
+        fixture.Start(level);
+
+        var dealt = fixture.Board.GameTiles.Select(t => t.ResourceType).ToList();
+        Assert.Equal(expected, new[] { ResourceType.Wood, ResourceType.Leaf }.Select(k => Count(dealt, k)));
+        // Every tile took a prepared kind, and no more than a few were prepared beyond the tiles.
+        Assert.True(fixture.Board.RandomResourcesDistribution.Count < 9, $"{fixture.Board.RandomResourcesDistribution.Count} kinds left over");
+        Assert.DoesNotContain(LevelValidator.Validate(level, "level", null, "resources"), p => p.Message.Contains("drawn freely", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_none_position_makes_no_tile_and_does_not_advance_the_name_index()
     {

@@ -136,7 +136,7 @@ public static class LevelValidator
         if (randomTileCount > randomTiles)
         {
             report("levelData.randomTileCount", $"{randomTileCount} is more than the {randomTiles} Random tiles on the board; only {randomTiles} are prepared", LevelProblemSeverity.Warning);
-            randomTileCount = randomTiles;
+            randomTileCount = global::Game.BoardDeal.CappedRandomTileCount(randomTileCount, randomTiles, available);
         }
         if (randomTileCount <= 0 || available.Count == 0) return 0;
         // The same shares the board hands out: whole groups split evenly, the remainder to the first kinds listed.
