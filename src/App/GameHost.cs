@@ -26,7 +26,11 @@ public static class GameHost
             (error ?? Console.Error).WriteLine(refusal);
             return ExitCodes.BadInput;
         }
-        return options.Headless ? HeadlessRun.Run(options, module, output) : WindowedRun.Run(options, module, output);
+        using var signals = new StopSignals();
+        var code = options.Headless ? HeadlessRun.Run(options, module, output, signals) : WindowedRun.Run(options, module, output, signals);
+        if (!signals.IsStopping) return code;
+        Log.Info($"The run was ended by {signals.SignalName}.");
+        return signals.ExitCode;
     }
 
     /// <summary>Seeds the runtime, starts the module and loads its first scene; false when that scene or the content folder does not exist.</summary>

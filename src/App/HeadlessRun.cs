@@ -11,7 +11,7 @@ internal static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(AppOptions options, IGameModule module, TextWriter? output)
+    public static int Run(AppOptions options, IGameModule module, TextWriter? output, StopSignals signals)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) : null;
         if (options.ScreenshotPath is not null) Log.Warning("A headless run draws nothing; --screenshot is ignored.");
@@ -21,14 +21,14 @@ internal static class HeadlessRun
         {
             var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
             var host = new HostControl(isHeadless: true);
-        runtime.QuitRequested += host.RequestClose;
+            runtime.QuitRequested += host.RequestClose;
             if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
-            while (!host.IsCloseRequested && (options.Frames is null || frames < options.Frames))
+            while (!host.IsCloseRequested && !signals.IsStopping && (options.Frames is null || frames < options.Frames))
             {
                 runtime.Step(FrameSeconds);
                 frames++;
             }
-            again = host.IsRelaunchRequested && (options.Frames is null || frames < options.Frames);
+            again = host.IsRelaunchRequested && !signals.IsStopping && (options.Frames is null || frames < options.Frames);
             GameHost.End(runtime, module, relaunching: again);
         }
         while (again);

@@ -10,13 +10,14 @@ namespace Tilestead.App;
 /// </summary>
 internal static class WindowedRun
 {
-    public static int Run(AppOptions options, IGameModule module, TextWriter? output)
+    public static int Run(AppOptions options, IGameModule module, TextWriter? output, StopSignals signals)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 4096) { DrawnFramesOnly = true } : null;
         HostControl? host = null;
         var badOptions = false;
         using var window = RaylibWindowHost.OpenWhileStarting(Settings(options), (opening, starting) =>
         {
+            signals.OnStop(opening.RequestEnd);
             host = Control(opening, starting);
             badOptions = !GameHost.Start(starting, options, module, host, stats);
             return !badOptions;
@@ -31,7 +32,7 @@ internal static class WindowedRun
         while (runtime is not null && host is not null)
         {
             window.Run(runtime, options.Frames, options.ScreenshotPath);
-            var again = host.IsRelaunchRequested && !window.IsFinished;
+            var again = host.IsRelaunchRequested && !window.IsFinished && !signals.IsStopping;
             GameHost.End(runtime, module, relaunching: again);
             runtime = null;
             if (!again) break;

@@ -24,6 +24,9 @@ public sealed class RaylibWindowHost : IDisposable
     private ContentPrefetch? prefetch;
     private RaylibAudioDevice? raylibAudio;
     private volatile bool closeRequested;
+
+    /// <summary>Set by <see cref="RequestEnd"/>, from any thread; unlike a close request it holds for every later run.</summary>
+    private volatile bool endRequested;
     private bool windowOpen;
     private bool pendingRender;
     private bool disposed;
@@ -103,7 +106,7 @@ public sealed class RaylibWindowHost : IDisposable
                 // Texts without a font of their own take the default one, first asked for by their first draw.
                 _ = Drawing.Font.Default;
                 started = candidate;
-                var early = new FramesBeforeWindow(candidate, opened, () => host.closeRequested, maxFrames, settings.Uncapped ? 0.0 : 1.0 / TargetFps);
+                var early = new FramesBeforeWindow(candidate, opened, () => host.closeRequested || host.endRequested, maxFrames, settings.Uncapped ? 0.0 : 1.0 / TargetFps);
                 early.Run();
                 host.FramesRun = early.Frames;
                 host.pendingRender = early.IsDrawPending;
@@ -154,6 +157,12 @@ public sealed class RaylibWindowHost : IDisposable
     public void RequestClose() => closeRequested = true;
 
     /// <summary>
+    /// Ends the window's runs after the current frame, as a close of the window does: <see cref="IsFinished"/> turns
+    /// true, and a run that has not started yet ends before its first frame. Safe to call from any thread.
+    /// </summary>
+    public void RequestEnd() => endRequested = true;
+
+    /// <summary>
     /// Steps <paramref name="runtime"/> until the window closes, <see cref="RequestClose"/> is called or
     /// <paramref name="maxFrames"/> have run (counted over every run in this window); the last frame is saved to
     /// <paramref name="screenshotPath"/> if given.
@@ -169,7 +178,7 @@ public sealed class RaylibWindowHost : IDisposable
         {
             closeRequested = false;
         }
-        while (!closeRequested && (maxFrames is null || FramesRun < maxFrames))
+        while (!closeRequested && !endRequested && (maxFrames is null || FramesRun < maxFrames))
         {
             // raylib raises the close flag for one frame only, so a close the runtime turns down just goes on.
             if (Rl.WindowShouldClose() && runtime.AllowsClose()) break;
@@ -178,7 +187,7 @@ public sealed class RaylibWindowHost : IDisposable
             FramesRun++;
             FinishFrame(runtime, maxFrames, screenshotPath);
         }
-        IsFinished = (maxFrames is { } limit && FramesRun >= limit) || Rl.WindowShouldClose();
+        IsFinished = (maxFrames is { } limit && FramesRun >= limit) || Rl.WindowShouldClose() || endRequested;
     }
 
     public void Dispose()
@@ -219,7 +228,7 @@ public sealed class RaylibWindowHost : IDisposable
     private void FinishFrame(Runtime runtime, int? maxFrames, string? screenshotPath)
     {
         runtime.Render();
-        var last = closeRequested || (maxFrames is { } max && FramesRun >= max);
+        var last = closeRequested || endRequested || (maxFrames is { } max && FramesRun >= max);
         if (last && screenshotPath is not null) Graphics.SaveScreenshot(screenshotPath);
         Graphics.Present();
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tilestead.Game.Tests.EndToEnd;
 
@@ -36,6 +37,47 @@ internal static class AppProcess
         }
         return new Result(process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>
+    /// Starts <paramref name="fileName"/> and sends it <paramref name="signal"/> (a POSIX signal number: 9 kills, 15
+    /// asks to end) once it has printed a line holding <paramref name="line"/> and then run a little longer. Fails
+    /// when the line never comes or the run ended by itself before the signal.
+    /// </summary>
+    public static Result RunUntilLine(string fileName, IEnumerable<string> arguments, string line, int signal)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var seen = new TaskCompletionSource();
+        var output = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains(line, StringComparison.Ordinal)) seen.TrySetResult();
+        };
+        var error = process.StandardError.ReadToEndAsync();
+        process.BeginOutputReadLine();
+        var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
+        // Give it a moment past the line, as a player would, before the signal comes.
+        Thread.Sleep(200);
+        var endedByItself = process.HasExited;
+        if (!endedByItself && Kill(process.Id, signal) != 0) process.Kill(entireProcessTree: true);
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1))) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        if (!reached) throw new Xunit.Sdk.XunitException($"the run never printed '{line}'\n{output}\n{error.Result}");
+        if (endedByItself) throw new Xunit.Sdk.XunitException($"the run ended by itself (exit {process.ExitCode}) before the signal");
+        lock (output) return new Result(process.ExitCode, output.ToString(), error.Result);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     /// <summary>The tests' own dotnet host, so the app runs on the same runtime.</summary>
     public static string DotnetHost =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tilestead.Game.Tests.Tutorial;
 
 namespace Tilestead.Game.Tests.EndToEnd;
@@ -57,9 +56,9 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
     public void A_run_killed_after_a_restore_point_resumes_there_when_started_again()
     {
         var firstLog = Path.Combine(folder, "host-1.jsonl");
-        var exitCode = RunUntilLine(Arguments(firstLog, autoplay: false), "TUTORIAL - Current step: 4 Nudge");
+        var killed = AppProcess.RunUntilLine(AppProcess.DotnetHost, Arguments(firstLog, autoplay: false), "TUTORIAL - Current step: 4 Nudge", signal: 9);
 
-        Assert.Equal(128 + 9, exitCode);
+        Assert.Equal(128 + 9, killed.ExitCode);
         Assert.Contains("\"RestorePoint\":\"Saved\"", File.ReadAllText(Prefs));
         Assert.Equal([0, 1, 2, 3, 4], TrackingLog.TechnicalSteps(File.ReadAllLines(firstLog)));
 
@@ -75,37 +74,6 @@ public sealed class TutorialRestoreEndToEndTests : IDisposable
         Assert.Equal(["end"], TrackingLog.Events(hostLines, "tutorial-step").Select(e => e.GetProperty("tutorial_step_name").GetString()));
         Assert.Contains(hostLines, line => line.Contains("minigame-result", StringComparison.Ordinal));
         Assert.Equal("{\"type\":\"CloseUnity\"}", hostLines[^1]);
-    }
-
-    /// <summary>Starts the executable and kills it (SIGKILL) once it has printed <paramref name="line"/>; returns its exit code.</summary>
-    private static int RunUntilLine(IEnumerable<string> arguments, string line)
-    {
-        var start = new ProcessStartInfo(AppProcess.DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var seen = new TaskCompletionSource();
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null && e.Data.Contains(line, StringComparison.Ordinal)) seen.TrySetResult();
-        };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
-        // The run stands at a step that waits for input: give it a moment, as a player would, before it dies.
-        Thread.Sleep(200);
-        var endedByItself = process.HasExited;
-        process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        Assert.True(reached, $"the run never printed '{line}'");
-        Assert.False(endedByItself, $"the run ended by itself (exit {process.ExitCode}) before it was killed");
-        return process.ExitCode;
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
