@@ -73,5 +73,9 @@ internal static class KeyMap
         (RlKey.Kp7, Key.Digit7),
         (RlKey.Kp8, Key.Digit8),
         (RlKey.Kp9, Key.Digit9),
+        (RlKey.Equal, Key.Plus),
+        (RlKey.KpAdd, Key.Plus),
+        (RlKey.Minus, Key.Minus),
+        (RlKey.KpSubtract, Key.Minus),
     ];
 }

@@ -14,6 +14,7 @@ public sealed class RaylibInputSource : IInputSource
         state.PointerPosition = ScreenFlip.Flip(position, Rl.GetScreenHeight());
         state.PointerHeld = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         state.RightHeld = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
+        state.MiddleHeld = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
         state.Modifiers = HeldModifiers();
         state.Scroll = Rl.GetMouseWheelMove();
 
@@ -22,6 +23,9 @@ public sealed class RaylibInputSource : IInputSource
         {
             if (Rl.IsKeyPressed(keys[i].Raylib) && !state.IsKeyPressed(keys[i].Engine)) state.PressKey(keys[i].Engine);
         }
+        // Held keys are asked for by name; only Space (held to pan) is wanted so far.
+        if (Rl.IsKeyDown(RlKey.Space)) state.HoldKey(Key.Space);
+        else state.ReleaseKey(Key.Space);
 
         // A shortcut (Ctrl+S) is no text; the character queue is still drained so it does not arrive later.
         var typing = (state.Modifiers & (KeyModifiers.Control | KeyModifiers.Alt)) == 0;

@@ -13,6 +13,7 @@ public sealed class InputInjector : IInputSource
     private Vector2 position;
     private bool held;
     private bool rightHeld;
+    private bool middleHeld;
 
     public bool IsIdle => steps.Count == 0;
     public int Pending => steps.Count;
@@ -37,6 +38,25 @@ public sealed class InputInjector : IInputSource
         RightPress(screen);
         steps.Enqueue(new Step { Position = screen, RightHeld = false });
     }
+
+    public void MiddlePress(Vector2 screen) => steps.Enqueue(new Step { Position = screen, MiddleHeld = true });
+    public void MiddleRelease(Vector2 screen) => steps.Enqueue(new Step { Position = screen, MiddleHeld = false });
+
+    /// <summary>Holds <paramref name="key"/> down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => steps.Enqueue(new Step { KeyDown = key });
+    public void ReleaseKey(Key key) => steps.Enqueue(new Step { KeyUp = key });
+
+    /// <summary>A stroke with the middle button.</summary>
+    public void MiddleDrag(Vector2 from, Vector2 to, int moveFrames = 5)
+    {
+        MiddlePress(from);
+        for (var i = 1; i <= moveFrames; i++) MoveTo(Vector2.Lerp(from, to, i / (float)moveFrames));
+        MiddleRelease(to);
+    }
+
+    /// <summary>The wheel turned with <paramref name="modifiers"/> held, the pointer at <paramref name="screen"/>.</summary>
+    public void Scroll(float amount, Vector2 screen, KeyModifiers modifiers = KeyModifiers.None) =>
+        steps.Enqueue(new Step { Position = screen, Scroll = amount, Modifiers = modifiers });
 
     public void Key(Key key) => Key(key, KeyModifiers.None);
 
@@ -81,6 +101,9 @@ public sealed class InputInjector : IInputSource
             if (step.Position is { } p) position = p;
             if (step.Held is { } h) held = h;
             if (step.RightHeld is { } r) rightHeld = r;
+            if (step.MiddleHeld is { } m) middleHeld = m;
+            if (step.KeyDown is { } down) state.HoldKey(down);
+            if (step.KeyUp is { } up) state.ReleaseKey(up);
             if (step.Key is { } k) state.PressKey(k);
             if (step.Typed != '\0') state.Type(step.Typed);
             state.Modifiers = step.Modifiers;
@@ -89,7 +112,16 @@ public sealed class InputInjector : IInputSource
         state.PointerPosition = position;
         state.PointerHeld = held;
         state.RightHeld = rightHeld;
+        state.MiddleHeld = middleHeld;
     }
 
-    private readonly record struct Step(Vector2? Position, bool? Held, bool? RightHeld, Key? Key, KeyModifiers Modifiers, char Typed, float Scroll);
+    private readonly record struct Step(Vector2? Position, bool? Held, bool? RightHeld, Key? Key, KeyModifiers Modifiers, char Typed, float Scroll)
+    {
+        public bool? MiddleHeld { get; init; }
+
+        /// <summary>A key that goes down and stays held.</summary>
+        public Key? KeyDown { get; init; }
+
+        public Key? KeyUp { get; init; }
+    }
 }

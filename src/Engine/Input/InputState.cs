@@ -7,8 +7,10 @@ public sealed class InputState
 {
     private readonly List<Key> keysPressed = new();
     private readonly List<char> typed = new();
+    private readonly List<Key> keysHeld = new();
     private bool wasHeld;
     private bool wasRightHeld;
+    private bool wasMiddleHeld;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; set; }
@@ -19,6 +21,11 @@ public sealed class InputState
     public bool RightHeld { get; set; }
     public bool RightPressed { get; private set; }
     public bool RightReleased { get; private set; }
+
+    /// <summary>The middle button (the wheel pressed); its edges follow from it like the left's.</summary>
+    public bool MiddleHeld { get; set; }
+    public bool MiddlePressed { get; private set; }
+    public bool MiddleReleased { get; private set; }
 
     /// <summary>Modifier keys held this frame.</summary>
     public KeyModifiers Modifiers { get; set; }
@@ -31,6 +38,16 @@ public sealed class InputState
 
     public bool IsKeyPressed(Key key) => keysPressed.Contains(key);
 
+    /// <summary>The key is down this frame, whenever it went down.</summary>
+    public bool IsKeyHeld(Key key) => keysHeld.Contains(key);
+
+    public void HoldKey(Key key)
+    {
+        if (!keysHeld.Contains(key)) keysHeld.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => keysHeld.Remove(key);
+
     /// <summary>The key went down this frame with exactly these modifiers held (Ctrl+Z is not Ctrl+Shift+Z).</summary>
     public bool IsKeyPressed(Key key, KeyModifiers modifiers) => Modifiers == modifiers && keysPressed.Contains(key);
 
@@ -41,6 +58,7 @@ public sealed class InputState
     {
         wasHeld = PointerHeld;
         wasRightHeld = RightHeld;
+        wasMiddleHeld = MiddleHeld;
         keysPressed.Clear();
         typed.Clear();
         Scroll = 0;
@@ -53,5 +71,7 @@ public sealed class InputState
         PointerReleased = !PointerHeld && wasHeld;
         RightPressed = RightHeld && !wasRightHeld;
         RightReleased = !RightHeld && wasRightHeld;
+        MiddlePressed = MiddleHeld && !wasMiddleHeld;
+        MiddleReleased = !MiddleHeld && wasMiddleHeld;
     }
 }

@@ -58,4 +58,10 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>The = / + key and the keypad's +.</summary>
+    Plus,
+
+    /// <summary>The - key and the keypad's -.</summary>
+    Minus,
 }

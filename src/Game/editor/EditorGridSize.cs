@@ -21,6 +21,35 @@ public sealed class EditorGridSize : Component
 
     public Vector2Int GridSize { get; private set; }
 
+    /// <summary>The nine anchor buttons, left to right and top to bottom (the middle one is the centre).</summary>
+    public Button[] anchorButtons = [];
+
+    /// <summary>Switches between resizing the current layer and every layer by the same change.</summary>
+    public Button? allLayersButton;
+    public EditorToggleButton? allLayersToggle;
+
+    /// <summary>Where the layer stays put when it is resized, per axis: −1 left or bottom, 0 centre, 1 right or top.</summary>
+    public Vector2Int Anchor { get; private set; }
+
+    /// <summary>True when a resize applies the same change to every layer, which keeps them aligned.</summary>
+    public bool AllLayers { get; private set; }
+
+    public void SetAnchor(Vector2Int anchor)
+    {
+        Anchor = new Vector2Int(Math.Clamp(anchor.x, -1, 1), Math.Clamp(anchor.y, -1, 1));
+        for (var i = 0; i < anchorButtons.Length; i++)
+            anchorButtons[i].GetComponent<EditorToggleButton>()?.SetOn(AnchorOf(i) == Anchor);
+    }
+
+    public void SetAllLayers(bool all)
+    {
+        AllLayers = all;
+        allLayersToggle?.SetOn(all);
+    }
+
+    /// <summary>The anchor of button <paramref name="index"/>: the top row first.</summary>
+    public static Vector2Int AnchorOf(int index) => new(index % 3 - 1, 1 - index / 3);
+
     public Action<Vector2Int>? OnGridSizeChanged;
 
     /// <summary>Shows a layer's size; announces nothing.</summary>
@@ -49,6 +78,14 @@ public sealed class EditorGridSize : Component
     {
         gridXInputField?.OnEndEdit.AddListener(OnGridXChanged);
         gridYInputField?.OnEndEdit.AddListener(OnGridYChanged);
+        for (var i = 0; i < anchorButtons.Length; i++)
+        {
+            var anchor = AnchorOf(i);
+            anchorButtons[i].OnClick.AddListener(() => SetAnchor(anchor));
+        }
+        allLayersButton?.OnClick.AddListener(() => SetAllLayers(!AllLayers));
+        SetAnchor(Anchor);
+        SetAllLayers(AllLayers);
     }
 
     protected override void OnDestroy()

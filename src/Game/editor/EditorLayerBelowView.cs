@@ -23,6 +23,7 @@ public sealed class EditorLayerBelowView : Component
         if (levelGridEditor is null) return;
         levelGridEditor.LayoutChanged += Refresh;
         levelGridEditor.CurrentLayerChanged += Refresh;
+        levelGridEditor.LayerVisibilityChanged += Refresh;
         Refresh();
     }
 
@@ -32,6 +33,7 @@ public sealed class EditorLayerBelowView : Component
         {
             levelGridEditor.LayoutChanged -= Refresh;
             levelGridEditor.CurrentLayerChanged -= Refresh;
+            levelGridEditor.LayerVisibilityChanged -= Refresh;
         }
         Clear();
     }
@@ -43,7 +45,7 @@ public sealed class EditorLayerBelowView : Component
         var layers = levelGridEditor.GetLevelData().layerData;
         var current = levelGridEditor.CurrentLayer;
         if (current < 0 || current >= layers.Count) return;
-        var below = LayerBelow(layers, layers[current].layerId);
+        var below = LayerBelow(levelGridEditor, layers, layers[current].layerId);
         if (below is null) return;
         foreach (var tile in below.tiles)
         {
@@ -60,12 +62,13 @@ public sealed class EditorLayerBelowView : Component
         }
     }
 
-    /// <summary>The layer with the highest id under <paramref name="layerId"/>.</summary>
-    private static LayerData? LayerBelow(List<LayerData> layers, int layerId)
+    /// <summary>The shown layer with the highest id under <paramref name="layerId"/>.</summary>
+    private static LayerData? LayerBelow(LevelGridEditor editor, List<LayerData> layers, int layerId)
     {
         LayerData? below = null;
         foreach (var layer in layers)
         {
+            if (!editor.IsLayerShown(layer.layerId)) continue;
             if (layer.layerId < layerId && (below is null || layer.layerId > below.layerId)) below = layer;
         }
         return below;

@@ -26,6 +26,7 @@ public sealed class EditorLevelVisualizer : Component
         if (levelGridEditor is null) return;
         levelGridEditor.OnTilePlaced += HandleTilePlaced;
         levelGridEditor.OnTileRemoved += HandleTileRemoved;
+        levelGridEditor.LayerVisibilityChanged += VisualizeEditorLevel;
     }
 
     protected override void OnDisable()
@@ -34,6 +35,7 @@ public sealed class EditorLevelVisualizer : Component
         {
             levelGridEditor.OnTilePlaced -= HandleTilePlaced;
             levelGridEditor.OnTileRemoved -= HandleTileRemoved;
+            levelGridEditor.LayerVisibilityChanged -= VisualizeEditorLevel;
         }
         ClearVisualization();
     }
@@ -46,6 +48,7 @@ public sealed class EditorLevelVisualizer : Component
         for (var i = 0; i < levelData.layerData.Count; i++)
         {
             var alpha = Math.Clamp(baseAlpha + alphaIncrement * i, 0f, 1f);
+            if (levelGridEditor is not null && !levelGridEditor.IsLayerShown(levelData.layerData[i].layerId)) continue;
             foreach (var tile in levelData.layerData[i].tiles) CreateVisualizationTileFromData(tile, alpha);
         }
     }
@@ -55,6 +58,7 @@ public sealed class EditorLevelVisualizer : Component
     public void HandleTilePlaced(TileData tileData, int layerId)
     {
         RemoveVisualizationTileAt(tileData.position);
+        if (levelGridEditor is not null && !levelGridEditor.IsLayerShown(layerId)) return;
         CreateVisualizationTileFromData(tileData, CalculateLayerAlpha(layerId));
     }
 

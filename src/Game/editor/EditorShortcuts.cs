@@ -5,15 +5,16 @@ using Tilestead.Engine.UI;
 namespace LevelEditor;
 
 /// <summary>
-/// The editor's keys: Ctrl+Z undoes, Ctrl+Y or Ctrl+Shift+Z redoes, Ctrl+S saves, 1…9 and 0 pick the first ten
-/// palette entries and Shift with them the next ones, Tab and Shift+Tab step through the palette, Escape closes an open panel or goes back to picking tiles
-/// up. Keys typed into a field are the field's.
+/// The editor's keys, as the help overlay lists them (<see cref="EditorHelpOverlay.Columns"/>): undo, redo and save
+/// with Ctrl, the palette by number (Shift for the second ten) and Tab, the tools and mirror modes by letter, Escape
+/// closes what is open or goes back to picking tiles up, F1 or ? the help. Keys typed into a field are the field's.
 /// </summary>
 public sealed class EditorShortcuts : Component
 {
     public LevelGridEditor? levelGridEditor;
     public EditorConfirmPanel? confirmPanel;
     public EditorLevelLoader? levelLoader;
+    public EditorHelpOverlay? help;
 
     private readonly Key[] digitKeys =
     [
@@ -30,6 +31,16 @@ public sealed class EditorShortcuts : Component
             if (input.IsKeyPressed(Key.Escape)) confirmPanel.Cancel();
             return;
         }
+        if (input.IsKeyPressed(Key.F1) || input.TypedCharacters.Contains('?'))
+        {
+            help?.Toggle();
+            return;
+        }
+        if (help is { IsOpen: true })
+        {
+            if (input.IsKeyPressed(Key.Escape)) help.Close();
+            return;
+        }
         if (input.IsKeyPressed(Key.Escape))
         {
             if (levelLoader is { SceneObject.ActiveSelf: true }) levelLoader.SceneObject.SetActive(false);
@@ -44,6 +55,12 @@ public sealed class EditorShortcuts : Component
             for (var i = 0; i < digitKeys.Length; i++)
                 if (input.IsKeyPressed(digitKeys[i])) editor.SelectPaletteEntry(page + i);
         }
+        if (input.IsKeyPressed(Key.B, KeyModifiers.None)) editor.SelectTool(EditorTool.Paint);
+        if (input.IsKeyPressed(Key.G, KeyModifiers.None)) editor.SelectTool(EditorTool.Fill);
+        if (input.IsKeyPressed(Key.R, KeyModifiers.None)) editor.SelectTool(EditorTool.Rectangle);
+        if (input.IsKeyPressed(Key.M, KeyModifiers.None)) editor.SelectTilesMode();
+        if (input.IsKeyPressed(Key.H, KeyModifiers.None)) editor.ToggleMirror(EditorMirror.LeftRight);
+        if (input.IsKeyPressed(Key.V, KeyModifiers.None)) editor.ToggleMirror(EditorMirror.UpDown);
         if (input.IsKeyPressed(Key.Tab, KeyModifiers.None)) editor.StepPalette(1);
         if (input.IsKeyPressed(Key.Tab, KeyModifiers.Shift)) editor.StepPalette(-1);
     }

@@ -25,15 +25,28 @@ public sealed partial class LevelGridEditor
         if (step is not { } s) return;
         DropSelectedTile();
         strokeBefore = null;
-        levelData = s.Layout;
+        ApplyLayout(s.Layout, s.Layer);
+    }
+
+    /// <summary>Shows <paramref name="layout"/> as the edited layout, the layer at <paramref name="layerIndex"/> current.</summary>
+    private void ApplyLayout(GridLevelData layout, int layerIndex)
+    {
+        CancelRectangle();
+        levelData = layout;
         changeCount++;
         var labels = new Dictionary<int, string>(layerIds);
         layerIds.Clear();
         foreach (var layer in levelData.layerData)
             layerIds.TryAdd(layer.layerId, labels.TryGetValue(layer.layerId, out var label) ? label : Label("layer {0}", layer.layerId));
-        currentLayer = Math.Clamp(s.Layer, 0, Math.Max(0, levelData.layerData.Count - 1));
+        currentLayer = Math.Clamp(layerIndex, 0, Math.Max(0, levelData.layerData.Count - 1));
         LoadTilesFromLevelData();
-        layerDropdown?.SetValueWithoutNotify(currentLayer);
+        if (layerDropdown is not null)
+        {
+            // The options first: a value past the old option count would be cut back to it.
+            layerDropdown.ClearOptions();
+            layerDropdown.AddOptions(layerIds.Values);
+            layerDropdown.SetValueWithoutNotify(currentLayer);
+        }
         UpdateDropdownOptions();
         RecountAllResources();
         levelVisualizer?.VisualizeEditorLevel();

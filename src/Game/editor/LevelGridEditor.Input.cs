@@ -16,70 +16,115 @@ public sealed partial class LevelGridEditor
     private bool leftBlocked;
     private bool rightBlocked;
 
+    /// <summary>Drawn over every tile while it is carried.</summary>
+    public const int CarriedDrawingOrder = 10_000;
+
+    /// <summary>The view, asked whether the pointer is panning it rather than editing.</summary>
+    public EditorViewFit? view;
+
     private void UpdateHoveredPosition()
     {
         if (sceneCamera is null) return;
         var pointer = Runtime.Input.PointerPosition;
         var world = sceneCamera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
         hoveredPosition = WorldToGridPosition(world);
+        // A carried tile rides under the pointer itself, over everything; it lands on the cell it is dropped on.
         if (selectedTile is { IsAlive: true } tile)
-            tile.Transform.Position = GridToWorldPosition(hoveredPosition, GetLayerIdFromIndex(currentLayer));
+            tile.Transform.Position = new Vector3(world.X, world.Y, Transform.Position.Z - LayerDepth * GetLayerIdFromIndex(currentLayer));
     }
 
     /// <summary>
-    /// Left paints while held (a stroke), or in selection mode picks the tile under the pointer up and drops it where
-    /// it is released. Right erases while held. A press that lands on a control (a button, a field, the palette, an
-    /// open panel) belongs to that control: its whole stroke leaves the grid alone.
+    /// Left paints with the tool (a stroke, a fill, a rectangle), or in selection mode picks the tile under the
+    /// pointer up and drops it where it is released; right does the same with no tile, erasing. A press that lands on
+    /// a control (a button, a field, the palette, an open panel) belongs to that control, and one made while the view
+    /// is being panned belongs to the view: its whole stroke leaves the grid alone.
     /// </summary>
     private void HandleInput()
     {
         var input = Runtime.Input;
+        var panning = view is { IsPanning: true } || input.IsKeyHeld(Tilestead.Engine.Input.Key.Space);
         if (input.PointerPressed)
         {
-            leftBlocked = IsPointerOverControl();
-            if (!leftBlocked) BeginStroke();
+            leftBlocked = panning || IsPointerOverControl();
+            if (!leftBlocked)
+            {
+                BeginStroke();
+                PressWithTool(erases: false);
+            }
         }
         if (input.PointerHeld && !leftBlocked)
         {
-            if (currentResourceType != ResourceType.None)
+            if (currentResourceType == ResourceType.None)
+            {
+                if (input.PointerPressed) PickTileUnderPointer();
+            }
+            else if (currentTool == EditorTool.Paint)
             {
                 if (!IsPointerOverControl()) Paint(hoveredPosition);
             }
-            else if (input.PointerPressed)
+            else if (rectangleStart is not null)
             {
-                PickTileUnderPointer();
+                ShowRectangle(hoveredPosition);
             }
         }
         if (input.PointerReleased)
         {
-            if (!leftBlocked) DropSelectedTile(hoveredPosition);
+            if (!leftBlocked)
+            {
+                DropSelectedTile(hoveredPosition);
+                if (!rectangleErases) EndRectangle(hoveredPosition);
+            }
             leftBlocked = false;
             EndStrokeWhenIdle();
         }
 
         if (input.RightPressed)
         {
-            rightBlocked = IsPointerOverControl();
-            if (!rightBlocked) BeginStroke();
+            rightBlocked = panning || IsPointerOverControl();
+            if (!rightBlocked)
+            {
+                BeginStroke();
+                PressWithTool(erases: true);
+            }
         }
-        if (input.RightHeld && !rightBlocked && !IsPointerOverControl())
+        if (input.RightHeld && !rightBlocked)
         {
-            var hit = EditorTileUnderPointer();
-            RemoveTile(hit is not null ? WorldToGridPosition(hit.Transform.Position) : hoveredPosition);
+            if (currentTool == EditorTool.Paint || currentResourceType == ResourceType.None)
+            {
+                if (!IsPointerOverControl())
+                {
+                    var hit = EditorTileUnderPointer();
+                    var cell = hit is not null ? WorldToGridPosition(hit.Transform.Position) : hoveredPosition;
+                    SetMirrored(cell.x, cell.y, ResourceType.None);
+                }
+            }
+            else if (rectangleStart is not null)
+            {
+                ShowRectangle(hoveredPosition);
+            }
         }
         if (input.RightReleased)
         {
+            if (!rightBlocked && rectangleErases) EndRectangle(hoveredPosition);
             rightBlocked = false;
             EndStrokeWhenIdle();
         }
     }
 
+    /// <summary>What the fill and rectangle tools do on the press itself.</summary>
+    private void PressWithTool(bool erases)
+    {
+        if (currentResourceType == ResourceType.None || rectangleStart is not null) return;
+        if (currentTool == EditorTool.Fill) FillAt(hoveredPosition, erases ? ResourceType.None : currentResourceType);
+        else if (currentTool == EditorTool.Rectangle) BeginRectangle(hoveredPosition, erases);
+    }
+
     /// <summary>Painting over a cell that already shows the kind changes nothing, so a held button does not rebuild the tile every frame.</summary>
     private void Paint(Vector3Int cell)
     {
-        var key = new Vector3Int(cell.x, cell.y, GetLayerIdFromIndex(currentLayer));
-        if (placedTiles.TryGetValue(key, out var shown) && shown.GetComponent<EditorGameTile>()?.ResourceType == currentResourceType) return;
-        PlaceTile(cell);
+        var size = GetCurrentLayerGridSize();
+        if (cell.x < 0 || cell.y < 0 || cell.x >= size.x || cell.y >= size.y) return;
+        SetMirrored(cell.x, cell.y, currentResourceType);
     }
 
     private void PickTileUnderPointer()
@@ -91,6 +136,7 @@ public sealed partial class LevelGridEditor
         if (!placedTiles.TryGetValue(key, out var obj) || obj != hit) return;
         selectedTile = obj;
         selectedKey = key;
+        obj.GetComponent<EditorGameTile>()?.SetDrawingOrder(CarriedDrawingOrder);
     }
 
     /// <summary>Puts a picked-up tile down on <paramref name="cell"/> of the current layer, over whatever was there; outside the grid it goes back where it came from.</summary>
@@ -102,6 +148,7 @@ public sealed partial class LevelGridEditor
             return;
         }
         selectedTile = null;
+        tile.GetComponent<EditorGameTile>()?.SetDrawingOrder(selectedKey.z);
         var from = selectedKey;
         var to = new Vector3Int(cell.x, cell.y, from.z);
         var size = GetCurrentLayerGridSize();

@@ -146,6 +146,7 @@ public sealed partial class LevelGridEditor : Component
         undoButton?.OnClick.AddListener(Undo);
         redoButton?.OnClick.AddListener(Redo);
         selectButton?.OnClick.AddListener(SelectTilesMode);
+        BindLayerButtons(true);
         levelLoader?.SceneObject.SetActive(false);
         closeGuard ??= AllowClose;
         Runtime.CloseGuard = closeGuard;
@@ -201,6 +202,7 @@ public sealed partial class LevelGridEditor : Component
         undoButton?.OnClick.RemoveListener(Undo);
         redoButton?.OnClick.RemoveListener(Redo);
         selectButton?.OnClick.RemoveListener(SelectTilesMode);
+        BindLayerButtons(false);
     }
 
     protected override void OnUpdate()
@@ -317,12 +319,14 @@ public sealed partial class LevelGridEditor : Component
     {
         DropSelectedTile();
         currentResourceType = resourceType;
+        if (resourceType != ResourceType.None) lastKind = resourceType;
         ShowPaletteSelection();
     }
 
     /// <summary>No kind picked: a press picks a tile of the current layer up and the release drops it on the cell under the pointer.</summary>
     public void SelectTilesMode()
     {
+        CancelRectangle();
         currentResourceType = ResourceType.None;
         ShowPaletteSelection();
     }
@@ -419,6 +423,7 @@ public sealed partial class LevelGridEditor : Component
         RecountLayerResources(GetLayerIdFromIndex(value));
         UpdateLog();
         CurrentLayerChanged?.Invoke();
+        ShowLayerVisibility();
     }
 
     public void RefreshGridDisplay()
@@ -699,6 +704,7 @@ public sealed partial class LevelGridEditor : Component
     {
         foreach (var item in resourceItems) item.SetSelected(item.resourceType == currentResourceType);
         selectToggle?.SetOn(currentResourceType == ResourceType.None);
+        ShowToolState();
     }
 
     /// <summary>The key that picks palette entry <paramref name="index"/>: "1" … "0", then "Shift+1" … "Shift+0".</summary>

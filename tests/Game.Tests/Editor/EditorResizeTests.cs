@@ -1,3 +1,4 @@
+using System.Numerics;
 using MiniGame.Config;
 using Tilestead.Engine.Input;
 using Util;
@@ -126,5 +127,69 @@ public class EditorResizeTests : EditorFixture
         Assert.Equal(first, layers[0].gridSize);
         Assert.Equal(second, layers[1].gridSize);
         Assert.False(Editor.CanUndo);
+    }
+}
+
+/// <summary>Resizing with an anchor, through the anchor buttons, and resizing every layer at once.</summary>
+public class EditorAnchoredResizeTests : EditorFixture
+{
+    public EditorAnchoredResizeTests() => OpenEditor();
+
+    [Theory]
+    [InlineData(0, 0, 2)]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 2, 2)]
+    [InlineData(3, 0, 1)]
+    [InlineData(4, 1, 1)]
+    [InlineData(5, 2, 1)]
+    [InlineData(6, 0, 0)]
+    [InlineData(7, 1, 0)]
+    [InlineData(8, 2, 0)]
+    public void Each_anchor_keeps_a_tile_where_it_was_against_the_anchored_sides(int anchorButton, int shiftX, int shiftY)
+    {
+        Editor.HandleGridSizeChanged(new Vector2Int(5, 5));
+        Editor.ResetLevel();
+        Editor.OnResourceTypeSelected(ResourceType.Horn);
+        Editor.PlaceTile(new Vector3Int(1, 1, 0));
+        Click(Parts.GridSize.anchorButtons[anchorButton]);
+        Assert.True(Parts.GridSize.anchorButtons[anchorButton].GetComponent<LevelEditor.EditorToggleButton>()!.IsOn);
+
+        Editor.HandleGridSizeChanged(new Vector2Int(7, 7));
+        Assert.Equal(ResourceType.Horn, KindAt(1 + shiftX, 1 + shiftY));
+
+        Editor.HandleGridSizeChanged(new Vector2Int(5, 5));
+        Assert.Equal(ResourceType.Horn, KindAt(1, 1));
+        Editor.Undo();
+        Editor.Undo();
+        Assert.Equal(ResourceType.Horn, KindAt(1, 1));
+    }
+
+    [Fact]
+    public void All_layers_grow_together_and_stay_aligned_and_a_lone_odd_resize_says_it_shifts_the_layer()
+    {
+        var layers = Editor.GetLevelData().layerData;
+        Vector2 Offset()
+        {
+            var lower = layers[0].tiles[0];
+            var upper = layers[1].tiles[0];
+            var a = Editor.CellLocalPosition(lower.position.x, lower.position.y, layers[0].gridSize, 0f);
+            var b = Editor.CellLocalPosition(upper.position.x, upper.position.y, layers[1].gridSize, 0f);
+            return new Vector2(b.X - a.X, b.Y - a.Y);
+        }
+        var before = Offset();
+        var upperSize = layers[1].gridSize;
+        Click(Parts.GridSize.anchorButtons[3]);
+        Click(Parts.GridSize.allLayersButton!);
+
+        Editor.HandleGridSizeChanged(new Vector2Int(layers[0].gridSize.x + 1, layers[0].gridSize.y));
+
+        Assert.Equal(new Vector2Int(upperSize.x + 1, upperSize.y), layers[1].gridSize);
+        Assert.Equal(before, Offset());
+        Assert.DoesNotContain("half a cell", Editor.StatusMessage);
+
+        Click(Parts.GridSize.allLayersButton!);
+        Editor.HandleGridSizeChanged(new Vector2Int(layers[0].gridSize.x + 1, layers[0].gridSize.y));
+        Assert.Contains("half a cell", Editor.StatusMessage);
+        Assert.Equal(new Vector2Int(upperSize.x + 1, upperSize.y), layers[1].gridSize);
     }
 }

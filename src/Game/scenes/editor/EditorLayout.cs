@@ -25,17 +25,18 @@ public static class EditorLayout
     public const int SmallFontSize = 34;
 
     public const int PaletteColumns = 6;
-    public const float PaletteEntrySize = 172f;
+    public const float PaletteEntrySize = 160f;
     public const float PaletteGap = 10f;
 
-    public const float DetailsHeight = 560f;
-    public const float StatusHeight = 300f;
+    public const float DetailsHeight = 330f;
 
     public static readonly Color Background = new(0.13f, 0.15f, 0.19f);
     public static readonly Color PanelColor = new(0.19f, 0.21f, 0.26f, 0.97f);
     public static readonly Color SlotColor = new(0.16f, 0.18f, 0.22f, 0.9f);
     public static readonly Color ButtonColor = new(0.3f, 0.34f, 0.42f);
     public static readonly Color AccentColor = new(0.27f, 0.55f, 0.85f);
+    public static readonly Color DangerColor = new(0.7f, 0.3f, 0.28f);
+    public static readonly Color PlayColor = new(0.25f, 0.6f, 0.35f);
     public static readonly Color FieldColor = new(0.1f, 0.11f, 0.14f);
     public static readonly Color TextColor = new(0.92f, 0.93f, 0.95f);
     public static readonly Color DimTextColor = new(0.65f, 0.68f, 0.74f);

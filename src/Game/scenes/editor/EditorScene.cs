@@ -52,6 +52,7 @@ public static class EditorScene
         var controls = EditorSceneControls.Build(overlay.Transform, editor, icons);
         var loader = EditorSceneDialogs.BuildLoader(overlay.Transform, editor, levels);
         var confirm = EditorSceneDialogs.BuildConfirm(overlay.Transform);
+        var help = EditorSceneDialogs.BuildHelp(overlay.Transform, controls.Toolbar.Help);
         editor.levelLoader = loader;
         editor.confirmPanel = confirm;
 
@@ -63,15 +64,20 @@ public static class EditorScene
         fit.rightPanelWidth = EditorLayout.PanelWidth;
         fit.bottomStrip = controls.BottomSlot;
         fit.topStripHeight = EditorSceneToolbar.Height;
+        fit.zoomInButton = controls.Toolbar.ZoomIn;
+        fit.zoomOutButton = controls.Toolbar.ZoomOut;
+        fit.fitButton = controls.Toolbar.Fit;
+        editor.view = fit;
         fit.previewScale = EditorLayout.PreviewScale;
 
         var shortcuts = editorObject.AddComponent<EditorShortcuts>();
         shortcuts.levelGridEditor = editor;
         shortcuts.confirmPanel = confirm;
         shortcuts.levelLoader = loader;
+        shortcuts.help = help;
 
         var testPlay = EditorSceneTestPlay.Build(root, editor, controls.PlayButton);
-        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay);
+        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit);
         EditorScenePanels.Build(parts);
         // Last in the hierarchy, so it starts after every control it loads into has.
         editorObject.Transform.SetAsLastSibling();

@@ -46,4 +46,28 @@ internal static class EditorSceneDialogs
         shade.SetActive(false);
         return confirm;
     }
+
+    /// <summary>The list of shortcuts in two columns of large type.</summary>
+    public static EditorHelpOverlay BuildHelp(Transform overlay, Button openButton)
+    {
+        var root = UiObject.CreateStretched("Help", overlay);
+        var shade = EditorWidgets.Shade("Shade", root.Transform);
+        var panelSize = new Vector2(2400f, 1500f);
+        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
+        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
+        EditorWidgets.Label("Title", panel.Transform, new Vector2(60, 40), new Vector2(800, 90), EditorHelpOverlay.Title, 60);
+        var columnWidth = (panelSize.X - 180) / 2;
+        for (var i = 0; i < EditorHelpOverlay.Columns.Length; i++)
+        {
+            var text = EditorWidgets.Label("Column" + i, panel.Transform, new Vector2(60 + i * (columnWidth + 60), 160), new Vector2(columnWidth, panelSize.Y - 340),
+                EditorHelpOverlay.Columns[i], EditorLayout.FontSize + 4, TextAnchor.UpperLeft);
+            text.SupportRichText = false;
+        }
+        var close = EditorWidgets.Button("CloseButton", panel.Transform, new Vector2(panelSize.X - 360, panelSize.Y - 150), new Vector2(300, 110), "Close");
+        var help = root.AddComponent<EditorHelpOverlay>();
+        help.panel = shade;
+        help.closeButton = close;
+        help.openButton = openButton;
+        return help;
+    }
 }

@@ -13,4 +13,6 @@ public sealed record EditorSceneParts(
     Camera Camera,
     EditorGridSize GridSize,
     RectTransform BottomSlot,
-    EditorTestPlay TestPlay);
+    EditorTestPlay TestPlay,
+    EditorHelpOverlay Help,
+    EditorViewFit View);

@@ -71,7 +71,7 @@ internal static class EditorTemplates
             icon.RaycastTarget = false;
             var button = obj.AddComponent<Button>();
             button.TargetGraphic = background;
-            var key = EditorWidgets.InnerLabel(face.Transform, "", EditorLayout.SmallFontSize, TextAnchor.UpperLeft, 6f);
+            var key = EditorWidgets.InnerLabel(face.Transform, "", 24, TextAnchor.UpperLeft, 4f);
             key.Color = EditorLayout.DimTextColor;
             var item = obj.AddComponent<ResourceItem>();
             item.icon = icon;

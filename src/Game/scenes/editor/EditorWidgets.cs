@@ -53,18 +53,18 @@ internal static class EditorWidgets
         return label;
     }
 
-    public static Button Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string caption, Color? color = null)
+    public static Button Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string caption, Color? color = null, int fontSize = EditorLayout.FontSize)
     {
         var obj = Box(name, parent, topLeft, size);
-        return ButtonOn(obj, caption, color ?? EditorLayout.ButtonColor);
+        return ButtonOn(obj, caption, color ?? EditorLayout.ButtonColor, fontSize);
     }
 
-    public static Button ButtonOn(SceneObject obj, string caption, Color color)
+    public static Button ButtonOn(SceneObject obj, string caption, Color color, int fontSize = EditorLayout.FontSize)
     {
         var image = Fill(obj, color);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
-        InnerLabel(obj.Transform, caption, EditorLayout.FontSize, TextAnchor.MiddleCenter, 4f);
+        InnerLabel(obj.Transform, caption, fontSize, TextAnchor.MiddleCenter, 4f);
         return button;
     }
 
