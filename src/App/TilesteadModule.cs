@@ -37,6 +37,8 @@ public sealed class TilesteadModule : IGameModule
         {
             desktopHost.Launch(runtime);
         }
+        // The startup record is set: the fonts learn the run's characters before any scene asks for them.
+        Util.LocaService.EnsureLoaded();
         DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime);

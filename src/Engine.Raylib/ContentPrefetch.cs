@@ -13,16 +13,16 @@ internal sealed class ContentPrefetch : IDisposable
     // taken (a count, a clear), which costs more than this whole class saves.
     private readonly Dictionary<Texture, Task<DecodedPicture>> pictures = new();
     private readonly Dictionary<Drawing.Font, Task<RasterisedFont>> fonts = new();
+    private readonly List<Drawing.Font> seenFonts = new();
     private readonly object gate = new();
-    private readonly int[] codepoints;
     private bool disposed;
 
-    public ContentPrefetch(int[] codepoints, TextureAtlas? atlas = null)
+    public ContentPrefetch(TextureAtlas? atlas = null)
     {
-        this.codepoints = codepoints;
         Atlas = atlas ?? TextureAtlas.Shared;
         Atlas.Placed += Start;
         Drawing.Font.Created += Start;
+        FontGlyphs.Changed += Restart;
     }
 
     /// <summary>The atlas whose pictures are fetched.</summary>
@@ -41,7 +41,21 @@ internal sealed class ContentPrefetch : IDisposable
     {
         lock (gate)
         {
-            if (!fonts.ContainsKey(font)) fonts[font] = Task.Run(() => RasterisedFont.Make(font, codepoints));
+            if (fonts.ContainsKey(font)) return;
+            if (!seenFonts.Contains(font)) seenFonts.Add(font);
+            var set = FontGlyphs.Current;
+            fonts[font] = Task.Run(() => RasterisedFont.Make(font, set));
+        }
+    }
+
+    /// <summary>Another glyph set: every font seen so far is rasterised again with it, what was made for the old one let go of.</summary>
+    private void Restart(GlyphSet set)
+    {
+        lock (gate)
+        {
+            foreach (var making in fonts.Values) making.ContinueWith(static t => t.Result.Free(), TaskScheduler.Default);
+            fonts.Clear();
+            foreach (var font in seenFonts) fonts[font] = Task.Run(() => RasterisedFont.Make(font, set));
         }
     }
 
@@ -71,12 +85,21 @@ internal sealed class ContentPrefetch : IDisposable
         return decoding is null ? DecodedPicture.Decode(picture) : decoding.GetAwaiter().GetResult();
     }
 
-    /// <summary>The font's glyphs, waiting for them if need be; the caller owns what it takes.</summary>
+    /// <summary>The font's glyphs for the current glyph set, waiting for them if need be; the caller owns what it takes.</summary>
     public RasterisedFont Take(Drawing.Font font)
     {
         Task<RasterisedFont>? making;
-        lock (gate) fonts.Remove(font, out making);
-        return making is null ? RasterisedFont.Make(font, codepoints) : making.GetAwaiter().GetResult();
+        lock (gate)
+        {
+            fonts.Remove(font, out making);
+            if (!seenFonts.Contains(font)) seenFonts.Add(font);
+        }
+        var set = FontGlyphs.Current;
+        if (making is null) return RasterisedFont.Make(font, set);
+        var made = making.GetAwaiter().GetResult();
+        if (ReferenceEquals(made.Set, set)) return made;
+        made.Free();
+        return RasterisedFont.Make(font, set);
     }
 
     public void Dispose()
@@ -85,6 +108,7 @@ internal sealed class ContentPrefetch : IDisposable
         disposed = true;
         Atlas.Placed -= Start;
         Drawing.Font.Created -= Start;
+        FontGlyphs.Changed -= Restart;
         lock (gate)
         {
             foreach (var making in fonts.Values) making.GetAwaiter().GetResult().Free();

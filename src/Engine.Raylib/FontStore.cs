@@ -1,25 +1,29 @@
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tilestead.Engine.Raylib;
 
-/// <summary>Puts TTF fonts rasterised with the Latin-1 codepoints on the GPU on first use and unloads them at shutdown.</summary>
+/// <summary>
+/// Puts TTF fonts, rasterised with the current glyph set, on the GPU on first use, again on the first use after the
+/// set changed, and unloads them at shutdown.
+/// </summary>
 internal sealed class FontStore(ContentPrefetch prefetch)
 {
-    private const int FirstCodepoint = 32;
-    private const int LastCodepoint = 255;
-
-    /// <summary>The codepoints every font is rasterised with.</summary>
-    public static readonly int[] Latin1 = MakeLatin1();
     private readonly List<Drawing.Font> loaded = new();
     private readonly List<Drawing.Font> ready = new();
 
     public LoadedFont? Resolve(Drawing.Font font)
     {
-        if (font.Native is LoadedFont known) return known.IsValid ? known : null;
+        if (font.Native is LoadedFont known)
+        {
+            if (ReferenceEquals(known.Set, FontGlyphs.Current)) return known.IsValid ? known : null;
+            if (known.IsValid) Rl.UnloadFont(known.Handle);
+            font.Native = null;
+        }
         var result = Load(font);
         font.Native = result;
-        loaded.Add(font);
+        if (!loaded.Contains(font)) loaded.Add(font);
         return result.IsValid ? result : null;
     }
 
@@ -30,7 +34,7 @@ internal sealed class FontStore(ContentPrefetch prefetch)
         prefetch.CollectReadyFonts(ready);
         foreach (var font in ready)
         {
-            if (font.Native is null) Resolve(font);
+            if (font.Native is not LoadedFont known || !ReferenceEquals(known.Set, FontGlyphs.Current)) Resolve(font);
         }
     }
 
@@ -50,21 +54,14 @@ internal sealed class FontStore(ContentPrefetch prefetch)
         if (glyphs.Error is { } error)
         {
             Log.Error(error);
-            return LoadedFont.Failed;
+            return LoadedFont.Failed(glyphs.Set);
         }
         if (glyphs.Upload() is not { } handle)
         {
             Log.Error($"Font '{font.Path}' could not be loaded; its texts are not drawn.");
-            return LoadedFont.Failed;
+            return LoadedFont.Failed(glyphs.Set);
         }
         Rl.SetTextureFilter(handle.Texture, Raylib_cs.TextureFilter.Bilinear);
-        return new LoadedFont(handle, true);
-    }
-
-    private static int[] MakeLatin1()
-    {
-        var codepoints = new int[LastCodepoint - FirstCodepoint + 1];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
-        return codepoints;
+        return new LoadedFont(handle, true, glyphs.Set);
     }
 }

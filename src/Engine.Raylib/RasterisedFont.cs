@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilestead.Engine.Drawing;
 using Rl = Raylib_cs.Raylib;
 
@@ -5,7 +6,8 @@ namespace Tilestead.Engine.Raylib;
 
 /// <summary>
 /// A TTF font's glyphs and atlas image, rasterised off the main thread the way raylib's own font loading does it;
-/// <see cref="Upload"/> on the window's thread puts the atlas on the GPU. Owns native memory until uploaded or freed.
+/// glyphs the font lacks come from its fallback font when the glyph set names one. <see cref="Upload"/> on the window's
+/// thread puts the atlas on the GPU. Owns native memory until uploaded or freed.
 /// </summary>
 internal sealed unsafe class RasterisedFont
 {
@@ -16,8 +18,9 @@ internal sealed unsafe class RasterisedFont
     private Raylib_cs.Font font;
     private bool owned;
 
-    private RasterisedFont(Raylib_cs.Font font, Raylib_cs.Image atlas, string? error)
+    private RasterisedFont(GlyphSet set, Raylib_cs.Font font, Raylib_cs.Image atlas, string? error)
     {
+        Set = set;
         this.font = font;
         this.atlas = atlas;
         owned = error is null;
@@ -27,27 +30,18 @@ internal sealed unsafe class RasterisedFont
     /// <summary>Why the font has no glyphs; null when it has.</summary>
     public string? Error { get; }
 
-    public static RasterisedFont Make(Font font, int[] codepoints)
+    /// <summary>The glyph set it was made with.</summary>
+    public GlyphSet Set { get; }
+
+    public static RasterisedFont Make(Drawing.Font font, GlyphSet set)
     {
-        if (!File.Exists(font.Path)) return new RasterisedFont(default, default, $"Font file '{font.Path}' is missing; its texts are not drawn.");
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(font.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new RasterisedFont(default, default, $"Font '{font.Path}' could not be read: {e.Message}");
-        }
-        Raylib_cs.GlyphInfo* glyphs;
-        fixed (byte* file = data)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Rl.LoadFontData(file, data.Length, font.BaseSize, points, codepoints.Length, Raylib_cs.FontType.Default);
-        }
-        if (glyphs is null) return new RasterisedFont(default, default, $"Font '{font.Path}' could not be loaded; its texts are not drawn.");
+        if (ReadFile(font.Path) is not { } data) return Failed(set, $"Font file '{font.Path}' is missing or unreadable; its texts are not drawn.");
+        var codepoints = set.CodepointArray;
+        var glyphs = LoadGlyphs(data, font.BaseSize, codepoints);
+        if (glyphs is null) return Failed(set, $"Font '{font.Path}' could not be loaded; its texts are not drawn.");
+        if (set.FallbackFor(font.Path) is { } fallbackPath) TakeMissingGlyphs(glyphs, codepoints, data, fallbackPath, font.BaseSize);
         Raylib_cs.Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, font.BaseSize, GlyphPadding, 0);
+        var image = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, font.BaseSize, GlyphPadding, 0);
         var result = new Raylib_cs.Font
         {
             BaseSize = font.BaseSize,
@@ -56,7 +50,27 @@ internal sealed unsafe class RasterisedFont
             Glyphs = glyphs,
             Recs = recs,
         };
-        return new RasterisedFont(result, atlas, null);
+        return new RasterisedFont(set, result, image, null);
+    }
+
+    /// <summary>Width and height of a NUL-terminated UTF-8 line at <paramref name="size"/>, by raylib's own measure; needs no GPU.</summary>
+    public Vector2 Measure(byte* utf8, float size)
+    {
+        if (!owned) return new Vector2(0f, size);
+        // raylib measures nothing for a font without a texture once a GPU context exists in the process; these
+        // glyphs never go to the GPU, so they carry a stand-in texture id.
+        var measured = font;
+        measured.Texture.Id = uint.MaxValue;
+        return Rl.MeasureTextEx(measured, (sbyte*)utf8, size, 0f);
+    }
+
+    /// <summary>Whether a glyph of <paramref name="codepoint"/> was rasterised (from the font or its fallback).</summary>
+    public bool Has(int codepoint)
+    {
+        if (!owned) return false;
+        for (var i = 0; i < font.GlyphCount; i++)
+            if (font.Glyphs[i].Value == codepoint) return !IsEmpty(font.Glyphs[i]) || codepoint == ' ';
+        return false;
     }
 
     /// <summary>The font on the GPU (this object lets go of its memory); null when it could not be made (logged by the caller).</summary>
@@ -82,6 +96,67 @@ internal sealed unsafe class RasterisedFont
         Rl.UnloadImage(atlas);
         FreeGlyphs();
     }
+
+    private static RasterisedFont Failed(GlyphSet set, string error) => new(set, default, default, error);
+
+    private static byte[]? ReadFile(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static Raylib_cs.GlyphInfo* LoadGlyphs(byte[] data, int baseSize, int[] codepoints)
+    {
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            return Rl.LoadFontData(file, data.Length, baseSize, points, codepoints.Length, Raylib_cs.FontType.Default);
+        }
+    }
+
+    /// <summary>
+    /// raylib leaves a glyph the font lacks without picture or advance; those are rasterised from the fallback and moved
+    /// in, at a height that gives the fallback the primary's em size, and moved onto the primary's baseline.
+    /// </summary>
+    private static void TakeMissingGlyphs(Raylib_cs.GlyphInfo* glyphs, int[] codepoints, byte[] primaryData, string fallbackPath, int baseSize)
+    {
+        var missing = new List<int>();
+        for (var i = 0; i < codepoints.Length; i++)
+            if (IsEmpty(glyphs[i])) missing.Add(i);
+        if (missing.Count == 0) return;
+        if (ReadFile(fallbackPath) is not { } data)
+        {
+            Core.Log.Warning($"Fallback font '{fallbackPath}' is missing or unreadable; {missing.Count} characters are not drawn.");
+            return;
+        }
+        var wanted = new int[missing.Count];
+        for (var i = 0; i < wanted.Length; i++) wanted[i] = codepoints[missing[i]];
+        var height = (float)baseSize;
+        var baselineShift = 0;
+        if (FontVerticalMetrics.Read(primaryData) is { } primary && FontVerticalMetrics.Read(data) is { } secondary)
+        {
+            height = baseSize * primary.EmPerHeight / secondary.EmPerHeight;
+            baselineShift = (int)MathF.Round(primary.BaselineAt(baseSize) - secondary.BaselineAt((int)MathF.Round(height)));
+        }
+        var fallback = LoadGlyphs(data, (int)MathF.Round(height), wanted);
+        if (fallback is null) return;
+        for (var i = 0; i < wanted.Length; i++)
+        {
+            if (IsEmpty(fallback[i])) continue;
+            fallback[i].OffsetY += baselineShift;
+            glyphs[missing[i]] = fallback[i];
+            fallback[i].Image = default;
+        }
+        Rl.UnloadFontData(fallback, wanted.Length);
+    }
+
+    private static bool IsEmpty(Raylib_cs.GlyphInfo glyph) => glyph.AdvanceX == 0 && glyph.Image.Data is null;
 
     private void FreeGlyphs()
     {

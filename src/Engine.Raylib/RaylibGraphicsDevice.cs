@@ -28,7 +28,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSour
     private int height;
 
     public RaylibGraphicsDevice()
-        : this(new ContentPrefetch(FontStore.Latin1))
+        : this(new ContentPrefetch())
     {
     }
 

@@ -89,7 +89,7 @@ public sealed class RaylibWindowHost : IDisposable
             Log.Error(DisplayProbe.NoDisplayMessage);
             return null;
         }
-        var host = new RaylibWindowHost(settings) { prefetch = new ContentPrefetch(FontStore.Latin1) };
+        var host = new RaylibWindowHost(settings) { prefetch = new ContentPrefetch() };
         var opened = new ManualResetEventSlim();
         var standInGraphics = new NullGraphicsDevice();
         var standInInput = new InputInjector();

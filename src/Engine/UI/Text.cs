@@ -5,7 +5,7 @@ using Tilestead.Engine.Drawing;
 namespace Tilestead.Engine.UI;
 
 /// <summary>
-/// Draws text in its rectangle: aligned nine ways, wrapped at spaces inside the width, truncated or overflowing below,
+/// Draws text in its rectangle: aligned nine ways, wrapped inside the width (at spaces, and between the characters of Japanese), truncated or overflowing below,
 /// optionally shrunk to fit, with colour tags when <see cref="SupportRichText"/> is on. Font size is in reference
 /// units and scales with the canvas.
 /// </summary>

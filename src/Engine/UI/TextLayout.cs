@@ -3,7 +3,10 @@ using Tilestead.Engine.Drawing;
 
 namespace Tilestead.Engine.UI;
 
-/// <summary>Breaks plain text into lines for a width, with the coloured pieces of each line. Rebuilt only when its inputs change.</summary>
+/// <summary>
+/// Breaks plain text into lines for a width, at spaces and where <see cref="LineBreaks"/> allows it, with the coloured
+/// pieces of each line. Rebuilt only when its inputs change.
+/// </summary>
 internal sealed class TextLayout
 {
     private readonly List<TextLine> lines = new();
@@ -100,8 +103,7 @@ internal sealed class TextLayout
             {
                 var wordStart = scan;
                 while (wordStart < end && text[wordStart] == ' ') wordStart++;
-                var wordEnd = wordStart;
-                while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
+                var wordEnd = WordEnd(text, wordStart, end);
                 if (wordEnd == wordStart)
                 {
                     scan = end;
@@ -131,6 +133,18 @@ internal sealed class TextLayout
             while (pos < end && text[pos] == ' ') pos++;
             if (pos >= end) return fits;
         }
+    }
+
+    /// <summary>The end of the piece a line may not break inside: up to the next space, or to a break between characters of a script written without spaces.</summary>
+    private static int WordEnd(string text, int start, int end)
+    {
+        var i = start;
+        while (i < end && text[i] != ' ')
+        {
+            i++;
+            if (i < end && text[i] != ' ' && LineBreaks.CanBreakBetween(text[i - 1], text[i])) break;
+        }
+        return i;
     }
 
     private void AddPieces(IGraphicsDevice device, Font font, float size, int lineIndex, TextLine line)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Client;
 using Tilestead.Engine.Core;
@@ -25,10 +26,22 @@ public static class LocaService
     /// <summary>The text for <paramref name="locaKey"/>, or the key itself when the table has none.</summary>
     public static string GetLocalizedText(string locaKey)
     {
-        localizationData ??= LoadTable();
+        EnsureLoaded();
         if (locaKey is not null && localizationData.TryGetValue(locaKey, out var text)) return text;
         Log.Warning("No localization found for key: " + locaKey);
         return locaKey ?? "";
+    }
+
+    /// <summary>
+    /// Loads the run's table now, if no request has yet, and has the fonts carry its characters: a run calls it once
+    /// its startup record is known, before its scenes build, so the fonts are rasterised once and with the right glyphs.
+    /// </summary>
+    [MemberNotNull(nameof(localizationData))]
+    public static void EnsureLoaded()
+    {
+        if (localizationData is not null) return;
+        localizationData = LoadTable();
+        LocaFonts.UseFor(localizationData);
     }
 
     /// <summary>The text of a label whose authored text is <paramref name="labelText"/>.</summary>

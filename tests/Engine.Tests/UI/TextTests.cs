@@ -27,10 +27,25 @@ public class TextTests
     [InlineData("abcdefghijkl", 50f, new[] { "abcde", "fghij", "kl" })]
     [InlineData("first\n\nthird line", 200f, new[] { "first", "", "third line" })]
     [InlineData("lead   spaces  here", 60f, new[] { "lead", "spaces", "here" })]
-    public void Text_wraps_at_spaces_inside_its_width(string value, float width, string[] lines)
+    // Japanese breaks between characters, but never before closing punctuation or small kana, nor after an opening bracket.
+    [InlineData("あいうえおかきくけこ", 50f, new[] { "あいうえお", "かきくけこ" })]
+    [InlineData("タップしてね。次へ", 60f, new[] { "タップして", "ね。次へ" })]
+    [InlineData("「はい」です", 30f, new[] { "「は", "い」で", "す" })]
+    [InlineData("Tilesteadへようこそ！", 100f, new[] { "Tilesteadへ", "ようこそ！" })]
+    [InlineData("3つそろう", 10f, new[] { "3", "つ", "そ", "ろ", "う" })]
+    public void Text_wraps_at_spaces_and_between_japanese_characters_inside_its_width(string value, float width, string[] lines)
     {
         var (_, _, text) = Setup(value, width, 1000);
         Assert.Equal(lines, Enumerable.Range(0, text.LineCount).Select(text.GetLineText));
+    }
+
+    [Theory]
+    [InlineData("あいうえおかきくけこ", 50f, true)]
+    [InlineData("abcdefghij", 50f, false)] // a Latin word is cut, and that is no fit
+    public void Breaking_between_japanese_characters_fits_but_cutting_a_word_does_not(string value, float width, bool fits)
+    {
+        var (_, _, text) = Setup(value, width, 1000);
+        Assert.Equal(fits, text.FitsRect);
     }
 
     [Fact]
