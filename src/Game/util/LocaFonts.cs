@@ -14,6 +14,7 @@ public static class LocaFonts
     public const string FallbackPath = "fonts/fallback.otf";
     public const string BoldFallbackPath = "fonts/fallback-bold.otf";
 
+    [KeptAcrossRuns]
     private static readonly Dictionary<string, string> fallbacks = new(StringComparer.Ordinal)
     {
         [DefaultFontPath] = FallbackPath,
