@@ -71,7 +71,8 @@ public sealed class EditorAnalysisPanel : Component
         var problems = LevelValidator.Validate(level, $"level {level.levelId}", resources, "resource table");
         if (!LevelValidator.CanStart(problems))
         {
-            Show("Cannot be analysed: " + problems.Find(p => p.PreventsStart)?.Message);
+            var blocking = problems.Find(p => p.PreventsStart);
+            Show($"Cannot be analysed: {blocking?.Field}: {blocking?.Message}");
             return;
         }
         if (InstalledAnalysis.Current is not { } analysis)

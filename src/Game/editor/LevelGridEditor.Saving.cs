@@ -88,13 +88,16 @@ public sealed partial class LevelGridEditor
             Report(LogLevel.Error, $"Level config not found for level ID: {id}");
             return;
         }
-        var builder = new StringBuilder($"Level {levelId} loaded.");
+        var source = ContentPathOf(config) ?? $"level {levelId}";
+        var builder = new StringBuilder($"Level {levelId} loaded from {source}.");
         foreach (var problem in problems) builder.Append('\n').Append(problem);
-        var checks = Problems(config, ContentPathOf(config) ?? $"level {levelId}");
-        if (checks.Length > 0) builder.Append('\n').Append(checks);
+        var checks = LevelValidator.Validate(config, source, resourceConfig, "the tile table");
+        foreach (var check in checks) builder.Append('\n').Append(check.Field).Append(": ").Append(check.Message);
         Log.Info($"Level {levelId} loaded into the editor.");
         foreach (var problem in problems) Log.Warning($"Level {levelId}: {problem}");
-        ShowStatus(problems.Count > 0 || checks.Length > 0 ? LogLevel.Warning : LogLevel.Info, builder.ToString());
+        // The log names the file with each field, as the game and the analysis do.
+        foreach (var check in checks) Log.Warning($"Level {levelId}: {check}");
+        ShowStatus(problems.Count > 0 || checks.Count > 0 ? LogLevel.Warning : LogLevel.Info, builder.ToString());
     }
 
     private void Report(LogLevel level, string message)

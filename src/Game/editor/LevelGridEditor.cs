@@ -186,7 +186,8 @@ public sealed partial class LevelGridEditor : Component
         var problems = LevelValidator.Validate(level, $"level {levelId}", resourceConfig, "the tile table");
         if (!LevelValidator.CanStart(problems))
         {
-            Report(LogLevel.Warning, $"Level {levelId} cannot be played yet: {problems.Find(p => p.PreventsStart)?.Message}");
+            var blocking = problems.Find(p => p.PreventsStart);
+            Report(LogLevel.Warning, $"Level {levelId} cannot be played yet: {blocking?.Field}: {blocking?.Message}");
             return null;
         }
         return level;
@@ -255,10 +256,19 @@ public sealed partial class LevelGridEditor : Component
         layerIds.Clear();
         var largestId = 0;
         foreach (var layer in source.layerData ?? []) largestId = Math.Max(largestId, layer?.layerId ?? 0);
-        foreach (var layer in source.layerData ?? [])
+        var file = ContentPathOf(loadedConfig) ?? $"level {levelId}";
+        var layers = source.layerData ?? [];
+        for (var i = 0; i < layers.Count; i++)
         {
-            if (layer is null) continue;
+            if (layers[i] is not { } layer) continue;
             var copy = LayoutCopy.Copy(layer);
+            var editable = EditableGridSize.Fitting(copy);
+            if (editable != copy.gridSize)
+            {
+                problems?.Add($"{file}: levelData.layerData[{i}].gridSize: the grid size {copy.gridSize.x} × {copy.gridSize.y} cannot be edited " +
+                    $"(sizes are 0 to {EditorGridSize.MaxSize}); the layer is loaded as {editable.x} × {editable.y}, and a save stores that.");
+                copy.gridSize = editable;
+            }
             if (HasLayer(copy.layerId))
             {
                 var newId = ++largestId;

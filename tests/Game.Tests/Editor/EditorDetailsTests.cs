@@ -68,7 +68,7 @@ public class EditorDetailsTests : EditorFixture
     public void The_status_line_says_when_the_level_has_unsaved_edits_and_when_it_is_back_as_saved()
     {
         OpenEditor();
-        Assert.StartsWith("Level 1 loaded.", Editor.StatusMessage);
+        Assert.StartsWith("Level 1 loaded from levels/level_01.json.", Editor.StatusMessage);
         Editor.OnResourceTypeSelected(ResourceType.Horn);
         Editor.PlaceTile(new Vector3Int(0, 0, 0));
         Editor.OnLayerAddButton();
@@ -78,6 +78,6 @@ public class EditorDetailsTests : EditorFixture
         Editor.Undo();
         Assert.True(Editor.HasUnsavedEdits);
         Editor.LoadLevel(1);
-        Assert.StartsWith("Level 1 loaded.", Editor.StatusMessage);
+        Assert.StartsWith("Level 1 loaded from levels/level_01.json.", Editor.StatusMessage);
     }
 }

@@ -146,6 +146,33 @@ public class EditorFileTests : EditorFixture
         Assert.Contains("42", Editor.StatusMessage);
     }
 
+    [Theory]
+    [InlineData(int.MinValue, 4, 5, 4)]
+    [InlineData(int.MaxValue, int.MaxValue, 5, 4)]
+    [InlineData(3, -1, 3, 4)]
+    public void A_kind_or_grid_size_out_of_range_is_named_by_file_and_field_and_the_layer_is_edited_at_a_size_that_holds_its_tiles(
+        int width, int height, int editedWidth, int editedHeight)
+    {
+        var path = Content.LevelPath(1);
+        var level = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var layer = level["levelData"]!["layerData"]!.AsArray()[0]!;
+        var maxX = layer["tiles"]!.AsArray().Max(t => (int)t!["position"]!["x"]!);
+        var maxY = layer["tiles"]!.AsArray().Max(t => (int)t!["position"]!["y"]!);
+        Assert.Equal((4, 3), (maxX, maxY)); // the shipped layer spans 5 × 4 cells
+        layer["gridSize"] = new JsonObject { ["x"] = width, ["y"] = height };
+        layer["tiles"]!.AsArray()[0]!["resourceType"] = 99;
+        File.WriteAllText(path, level.ToJsonString());
+
+        OpenEditor();
+
+        var size = Editor.GetLevelData().layerData[0].gridSize;
+        Assert.Equal((editedWidth, editedHeight), (size.x, size.y));
+        Assert.True(Logs.Contains(LogLevel.Warning, "levels/level_01.json: levelData.layerData[0].tiles[0].resourceType: unknown resource kind 99"));
+        Assert.True(Logs.Contains(LogLevel.Warning, $"levels/level_01.json: levelData.layerData[0].gridSize: the grid size {width} × {height} cannot be edited"));
+        Assert.Contains("levelData.layerData[0].tiles[0].resourceType: unknown resource kind 99", Editor.StatusMessage);
+        Assert.Equal(Editor.GetLevelData().layerData.Sum(l => l.tiles.Count), Editor.PlacedTiles.Count);
+    }
+
     [Fact]
     public void Reset_empties_every_layer_keeps_the_cells_to_paint_on_and_empties_the_preview_and_can_be_undone()
     {
