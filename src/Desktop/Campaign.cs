@@ -70,7 +70,8 @@ public sealed class Campaign
                 }
                 break;
             case nameof(MessageType.CloseUnity):
-                if (IsTutorialSession)
+                // Leaving the tutorial's city is not finishing the tutorial: the next launch resumes it.
+                if (IsTutorialSession && !Ui.ConfirmationPopup.PlayerLeftGame)
                 {
                     progress.tutorialDone = true;
                     progress.Save(progressPath);

@@ -41,6 +41,11 @@ public static class CityElementKeys
     /// <summary>The frost-edge vignette over the city, thawed by the progress bar's milestones.</summary>
     public const string FrostVignette = "City.Hud.FrostVignette";
 
+    /// <summary>The city's close button and the buttons of the question it asks.</summary>
+    public const string HudClose = "City.Hud.Close";
+    public const string HudCloseLeave = "City.Hud.Close.Leave";
+    public const string HudCloseStay = "City.Hud.Close.Stay";
+
     /// <summary>The campfire popup listing the next level's rewards, and its buttons.</summary>
     public const string CampFirePopup = "City.Popup.CampFire";
     public const string CampFirePlayButton = "City.Popup.CampFire.Play";

@@ -43,6 +43,7 @@ public static class RunReset
         (typeof(SetInputBlockerActiveStep), SetInputBlockerActiveStep.ForgetBlocker),
         (typeof(Building), Building.ResetForRun),
         (typeof(MeltSnowStep), MeltSnowStep.ForgetProgressBar),
+        (typeof(Ui.ConfirmationPopup), Ui.ConfirmationPopup.ResetForRun),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

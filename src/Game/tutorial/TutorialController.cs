@@ -46,6 +46,7 @@ public sealed class TutorialController : Component
 
     private BaseTutorialStep[] tutorialSteps = [];
     private bool isRestore;
+    private string? goBackTo;
     private string restorePointName = "";
     private int currentIndex = -1;
     private bool isFinished;
@@ -178,6 +179,11 @@ public sealed class TutorialController : Component
             BaseTutorialStep.Setup();
             if (!isRestore) step.SendTechnicalTracking(i);
             yield return Perform(step, isRestore);
+            if (TakeGoBack(i) is { } back)
+            {
+                i = back - 1;
+                continue;
+            }
             if (isRestore && step is RestoreStep restore && string.Equals(restore.RestorePointName, restorePointName, StringComparison.Ordinal))
             {
                 isRestore = false;
@@ -188,6 +194,26 @@ public sealed class TutorialController : Component
         currentIndex = tutorialSteps.Length;
         isFinished = true;
         MessageHub.Publish(new TutorialFinishedMessage());
+    }
+
+    /// <summary>
+    /// Asks the runner to go on from the step named <paramref name="stepName"/>, an earlier one, when the running step
+    /// ends: the player backed out (closed a popup), so the script picks up again where the way there starts.
+    /// </summary>
+    public void GoBackTo(string stepName) => goBackTo = stepName;
+
+    private int? TakeGoBack(int current)
+    {
+        if (goBackTo is not { } name) return null;
+        goBackTo = null;
+        for (var index = current; index >= 0; index--)
+        {
+            if (!string.Equals(tutorialSteps[index].Name, name, StringComparison.Ordinal)) continue;
+            Log.Info("TUTORIAL - Back to step: " + index + " " + name);
+            return index;
+        }
+        Log.Warning($"TUTORIAL - No step named '{name}' before step {current}; going on.");
+        return null;
     }
 
     /// <summary>The step's work as a nested routine: an immediate step is done at once and yields nothing.</summary>

@@ -49,6 +49,19 @@ public sealed class CampaignTests : GameTestBase
         Assert.Equal(4, Session().LevelId);
     }
 
+    [Fact]
+    public void Leaving_the_tutorial_s_city_closes_the_run_and_the_next_launch_is_the_tutorial_again()
+    {
+        var tutorial = Session();
+        var question = new Tilestead.Engine.Core.SceneObject("Question").AddComponent<global::Ui.ConfirmationPopup>();
+        question.closesGame = true;
+        question.OnConfirm();
+        tutorial.Observe(CloseUnity);
+
+        Assert.Equal(CampaignStep.Close, tutorial.Step);
+        Assert.True(Session().IsTutorialSession);
+    }
+
     /// <summary>Each row is one session's envelopes, frame by frame ("|" ends a frame).</summary>
     [Theory]
     [InlineData(new[] { "result 3 win", "finish won" }, CampaignStep.NextSession, 4)]

@@ -67,7 +67,7 @@ public static class CityHud
         var coins = Counter(top.Transform, "Coins", "coins", new Vector2(225, 80), StartCoins, happy: false);
         var bar = BuildProgressBar(top.Transform, vignetteAnimation, progress);
         // The close button and its quit confirmation are the ones every scene shows, in the top right corner.
-        var close = SceneHud.Build(canvasObject.Transform);
+        var close = SceneHud.Build(canvasObject.Transform, inCity: true);
         return new Parts(root, happiness, population, coins, bar, vignette, close);
     }
 

@@ -84,6 +84,9 @@ public static class CityScene
         Register(hud.Coins.SceneObject, CityElementKeys.HudCoins);
         Register(hud.ProgressBar.SceneObject, CityElementKeys.ProgressBar);
         Register(hud.FrostVignette, CityElementKeys.FrostVignette);
+        Register(hud.Close.CloseButton.SceneObject, CityElementKeys.HudClose);
+        Register(hud.Close.ConfirmButton.SceneObject, CityElementKeys.HudCloseLeave);
+        Register(hud.Close.CancelButton.SceneObject, CityElementKeys.HudCloseStay);
         Register(popups.CampFire.SceneObject, CityElementKeys.CampFirePopup);
         Register(popups.CampFirePlay.SceneObject, CityElementKeys.CampFirePlayButton);
         Register(popups.CampFireClose.SceneObject, CityElementKeys.CampFireCloseButton);

@@ -13,13 +13,20 @@ public static class SceneHud
 {
     public const string ConfirmTitle = "Leave the game?";
     public const string ConfirmBody = "Your progress in this level will be lost.";
+
+    /// <summary>The city's question: nothing is lost there, the way so far is saved.</summary>
+    public const string CityConfirmBody = "Your progress is saved.";
     public const string ConfirmCaption = "Leave";
     public const string CancelCaption = "Stay";
 
     /// <summary>The quit confirmation draws over every other panel of the overlay, whatever is added after it.</summary>
     public const int ConfirmationSortingOrder = 500;
 
-    public static SceneHudParts Build(Transform overlay)
+    /// <summary>
+    /// The HUD on <paramref name="overlay"/>; <paramref name="inCity"/> asks the city's question, whose Leave closes the
+    /// game, and opens it for every close request (Escape, the page), as the game manager does in a level.
+    /// </summary>
+    public static SceneHudParts Build(Transform overlay, bool inCity = false)
     {
         using (Runtime.Current.Building())
         {
@@ -39,14 +46,16 @@ public static class SceneHud
 
             // The key has an object of its own: the HUD hides itself on levels without a close button, the key stays.
             var closeKey = UiObject.CreateStretched("CloseRequestKey", overlay).AddComponent<CloseRequestKey>();
-            var popup = BuildConfirmationPopup(overlay, out var confirmButton, out var cancelButton);
+            var popup = BuildConfirmationPopup(overlay, inCity ? CityConfirmBody : ConfirmBody, out var confirmButton, out var cancelButton);
+            popup.closesGame = inCity;
+            if (inCity) hud.AddComponent<ConfirmationOnRequest>().confirmationPopup = popup.SceneObject;
             hudView.confirmationPopup = popup;
             closeKey.confirmationPopup = popup.SceneObject;
             return new SceneHudParts(hudView, closeButton, popup, confirmButton, cancelButton);
         }
     }
 
-    private static ConfirmationPopup BuildConfirmationPopup(Transform parent, out Button confirmButton, out Button cancelButton)
+    private static ConfirmationPopup BuildConfirmationPopup(Transform parent, string body, out Button confirmButton, out Button cancelButton)
     {
         var root = UiObject.CreateStretched("ConfirmationPopup", parent);
         var canvas = root.AddComponent<Canvas>();
@@ -55,7 +64,7 @@ public static class SceneHud
         ResultWidgets.Dim(root.Transform);
         var panel = ResultWidgets.Panel("Panel", root.Transform, new Vector2(0f, 60f), new Vector2(880f, 600f));
         ResultWidgets.Label("Title", panel.Transform, ConfirmTitle, new Vector2(0f, 180f), new Vector2(800f, 110f), 76, ResultWidgets.TitleColor, bold: true);
-        ResultWidgets.Label("Body", panel.Transform, ConfirmBody, new Vector2(0f, 55f), new Vector2(760f, 110f), 46, ResultWidgets.BodyColor);
+        ResultWidgets.Label("Body", panel.Transform, body, new Vector2(0f, 55f), new Vector2(760f, 110f), 46, ResultWidgets.BodyColor);
         // Staying is the safe choice and the one drawn as the way on; leaving is red, so it is never pressed by habit.
         confirmButton = ResultWidgets.TextButton("ConfirmButton", panel.Transform, ConfirmCaption, "red", new Vector2(-195f, -150f), new Vector2(350f, 150f));
         cancelButton = ResultWidgets.TextButton("CancelButton", panel.Transform, CancelCaption, "green", new Vector2(195f, -150f), new Vector2(350f, 150f));
