@@ -51,10 +51,11 @@ public static class AppCommandLine
         // The console is only set up when something is printed here: a game run leaves that to its worker thread
         // while the window opens (it takes a good part of a hello-world's start).
         if (args.Length > 0 && args[0] == AnalyzeCommand.Name) return AnalyzeCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
+        if (args.Length > 0 && args[0] == GalleryCommand.Name) return GalleryCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
         var parsed = syntax.Parse(args);
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
-            syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description)]);
+            syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description), (GalleryCommand.Name, GalleryCommand.Description)]);
             (output ?? Console.Out).WriteLine();
             (output ?? Console.Out).WriteLine(ExitCodes.Help);
             return ExitCodes.Done;
@@ -137,7 +138,7 @@ public static class AppCommandLine
         };
     }
 
-    private static (int Width, int Height)? TryReadWindowSize(string? text)
+    internal static (int Width, int Height)? TryReadWindowSize(string? text)
     {
         var parts = text?.Split('x', 'X');
         if (parts is not [var w, var h]) return null;

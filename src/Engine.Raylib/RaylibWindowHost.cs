@@ -153,6 +153,22 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Tells <paramref name="runtime"/> the window's size (the loop does so every frame; call it before building scenes).</summary>
     public static void ApplyScreenSize(Runtime runtime) => runtime.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
+    /// <summary>
+    /// Gives the window a new size and shows empty frames until the window system has made it so; false (logged)
+    /// when it does not within a second's frames (a screen too small for it).
+    /// </summary>
+    public bool Resize(int width, int height)
+    {
+        Rl.SetWindowSize(width, height);
+        for (var frame = 0; frame < TargetFps; frame++)
+        {
+            Graphics.Present();
+            if (Rl.GetScreenWidth() == width && Rl.GetScreenHeight() == height) return true;
+        }
+        Log.Error($"The window could not be made {width}x{height} (it is {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}); is the screen large enough?");
+        return false;
+    }
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestClose() => closeRequested = true;
 

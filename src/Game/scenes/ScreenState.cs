@@ -14,14 +14,20 @@ public sealed record ScreenState(string Name, string Scene, string Description)
     /// <summary>Runs before the scene loads (e.g. a tutorial restore point set in the preferences).</summary>
     public Action? Prepare { get; init; }
 
-    /// <summary>Runs once, after the scene's first frame, when every object of it has started.</summary>
-    public Action? Enter { get; init; }
+    /// <summary>
+    /// Starts after the scene's first frame, when every object of it has started, and is stepped once a frame (each
+    /// <c>yield return null</c> waits for the next) until it ends.
+    /// </summary>
+    public Func<IEnumerator<object?>>? Enter { get; init; }
 
-    /// <summary>The state stands once this holds; checked every frame after <see cref="Enter"/>. Null: at once.</summary>
+    /// <summary>The state stands once this holds; checked every frame after <see cref="Enter"/> has ended. Null: at once.</summary>
     public Func<bool>? IsReady { get; init; }
 
     /// <summary>Seconds run after the state stands, for panels to finish opening and counters to finish counting.</summary>
     public float SettleSeconds { get; init; } = 1.5f;
+
+    /// <summary>An error the state shows on purpose (the text it contains); the gallery and the tests do not count it as a fault.</summary>
+    public string? ExpectedError { get; init; }
 
     /// <summary>Whether opening the state changes the run's preferences; such a run keeps them in memory, so the player's own stay as they are.</summary>
     public bool SetsUpState => Prepare is not null || Enter is not null;

@@ -12,6 +12,7 @@ public sealed class ScreenStatePlayer : FrameSystem
     private ScreenState? state;
     private int framesLoaded;
     private bool entered;
+    private IEnumerator<object?>? entering;
     private double readyAt = -1;
 
     public override FramePhase Phase => FramePhase.LateUpdate;
@@ -39,16 +40,32 @@ public sealed class ScreenStatePlayer : FrameSystem
         if (!entered)
         {
             entered = true;
-            Runtime.Guard(() => state.Enter?.Invoke());
+            entering = Try(() => state.Enter?.Invoke());
         }
+        if (entering is not null && Try(entering.MoveNext)) return;
+        entering = null;
         var now = Runtime.Time.UnscaledTime;
         if (readyAt < 0)
         {
-            if (state.IsReady is { } ready && !ready()) return;
+            if (state.IsReady is { } ready && !Try(ready, whenFailed: true)) return;
             readyAt = now;
         }
         if (now - readyAt < state.SettleSeconds) return;
         IsSettled = true;
         Log.Info($"Screen state '{state.Name}' is shown.");
+    }
+
+    /// <summary>A state's own code that throws is logged and gives <paramref name="whenFailed"/>, so the run goes on to its picture.</summary>
+    private static T? Try<T>(Func<T> call, T? whenFailed = default)
+    {
+        try
+        {
+            return call();
+        }
+        catch (Exception e)
+        {
+            Runtime.LogException(e);
+            return whenFailed;
+        }
     }
 }

@@ -10,8 +10,11 @@ namespace Game.Scenes;
 /// </summary>
 public static class ScreenStates
 {
-    /// <summary>The level the game's states are played on: one with rewards, boosters, the close button and a skip.</summary>
-    public const int ReviewLevel = 3;
+    /// <summary>The level the game's states are played on: one with rewards, boosters, the close button and a skip, and no guide in the way.</summary>
+    public const int ReviewLevel = 6;
+
+    /// <summary>A level that teaches a booster after the first tap.</summary>
+    public const int BoosterGuideLevel = 3;
 
     /// <summary>A level whose reward is a building (the end card shows it).</summary>
     public const int BuildingLevel = 1;
@@ -22,12 +25,13 @@ public static class ScreenStates
     public static readonly IReadOnlyList<ScreenState> All =
     [
         new("Game", SceneNames.Game, "a level at its start") { LevelId = ReviewLevel },
+        new("Game.BoosterGuide", SceneNames.Game, "the booster's guide after the first tap of the level that teaches it") { LevelId = BoosterGuideLevel, Enter = ScreenStateSteps.TapOnce },
         new("Game.Win", SceneNames.Game, "the win panel after the reward flight") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
         new("Game.Win.Building", SceneNames.Game, "the win panel of a level that rewards a building") { LevelId = BuildingLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
         new("Game.Loss", SceneNames.Game, "the loss panel with retries left: no Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Lose, IsReady = ScreenStateSteps.LossShown },
         new("Game.Loss.Skip", SceneNames.Game, "the loss panel once the retries are used up: with Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.LoseWithoutRetries, IsReady = ScreenStateSteps.LossShown },
         new("Game.Quit", SceneNames.Game, "the question before leaving a level") { LevelId = ReviewLevel, Enter = ScreenStateSteps.AskToQuit },
-        new("Game.LevelNotLoaded", SceneNames.Game, "the card for a level that cannot be played") { LevelId = MissingLevel },
+        new("Game.LevelNotLoaded", SceneNames.Game, "the card for a level that cannot be played") { LevelId = MissingLevel, ExpectedError = "not found in the level list" },
 
         new("City", SceneNames.City, "the snowed-in camp"),
         new(CityScene.ThawSceneName(1), CityScene.ThawSceneName(1), "the city after the first melt stage"),

@@ -9,12 +9,6 @@ namespace Tilestead.Game.Tests.App;
 
 public sealed class ScreenStateTests
 {
-    /// <summary>States whose own point is an error the game reports.</summary>
-    private static readonly Dictionary<string, string> expectedErrors = new()
-    {
-        ["Game.LevelNotLoaded"] = $"Level {ScreenStates.MissingLevel} not found",
-    };
-
     public static TheoryData<string> StateNames()
     {
         var names = new TheoryData<string>();
@@ -66,7 +60,7 @@ public sealed class ScreenStateTests
         {
             // The tutorial reports each step it reaches as a warning.
             if (message.StartsWith("TUTORIAL - ", StringComparison.Ordinal)) continue;
-            Assert.True(expectedErrors.TryGetValue(name, out var expected) && message.Contains(expected, StringComparison.Ordinal), $"{name}: {message}");
+            Assert.True(state.ExpectedError is { } expected && message.Contains(expected, StringComparison.Ordinal), $"{name}: {message}");
         }
     }
 }
