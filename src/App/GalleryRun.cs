@@ -11,12 +11,12 @@ namespace Tilestead.App;
 /// Takes the gallery's pictures in one window: for each size, each state and each locale a fresh run of the game
 /// on the window's drawing device, stepped on the fixed clock until the state has settled, drawn once and saved.
 /// </summary>
-internal static class GalleryRun
+public static class GalleryRun
 {
     public const int InternalFailureExitCode = 3;
     public const int ProblemsFoundExitCode = 1;
 
-    public static int Run(GalleryOptions options, TextWriter output, TextWriter error)
+    internal static int Run(GalleryOptions options, TextWriter output, TextWriter error)
     {
         if (options.ContentPath is { } content && !GameHost.UseContent(content)) return AppCommandLine.BadOptionsExitCode;
         var states = SelectStates(options.States, error);
@@ -61,7 +61,7 @@ internal static class GalleryRun
     }
 
     /// <summary>The states the names ask for, in the registry's order; null (reported) when a name matches none.</summary>
-    internal static List<ScreenState>? SelectStates(IReadOnlyList<string>? names, TextWriter error)
+    public static List<ScreenState>? SelectStates(IReadOnlyList<string>? names, TextWriter error)
     {
         if (names is null) return [.. ScreenStates.All];
         var chosen = new List<ScreenState>();
