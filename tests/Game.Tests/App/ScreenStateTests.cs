@@ -32,7 +32,7 @@ public sealed class ScreenStateTests
     }
 
     [Theory]
-    [InlineData(new[] { "--scene", "Game.Loss.Skip" }, 3, null)]
+    [InlineData(new[] { "--scene", "Game.Loss.Skip" }, ScreenStates.ReviewLevel, null)]
     [InlineData(new[] { "--scene", "Game.Loss.Skip", "--level", "5", "--prefs", "p.json" }, 5, "p.json")]
     [InlineData(new[] { "--scene", "Editor" }, null, "default")]
     public void A_state_brings_its_level_and_keeps_the_players_preferences_out_unless_told(string[] args, int? level, string? prefs)
