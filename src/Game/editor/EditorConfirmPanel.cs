@@ -12,6 +12,9 @@ public sealed class EditorConfirmPanel : Component
     public Button? discardButton;
     public Button? cancelButton;
 
+    /// <summary>The caption of the first button: "Save" for the unsaved-edits question, the action's name for a confirmation.</summary>
+    public Text? saveCaption;
+
     private Action? onSave;
     private Action? onDiscard;
 
@@ -21,7 +24,22 @@ public sealed class EditorConfirmPanel : Component
     {
         this.onSave = onSave;
         this.onDiscard = onDiscard;
+        Show(message, "Save", discard: true);
+    }
+
+    /// <summary>A yes-or-cancel question: <paramref name="action"/> names the first button and runs when it is pressed.</summary>
+    public void Confirm(string message, string action, Action onConfirm)
+    {
+        onSave = onConfirm;
+        onDiscard = null;
+        Show(message, action, discard: false);
+    }
+
+    private void Show(string message, string action, bool discard)
+    {
         if (messageText is not null) messageText.Value = message;
+        if (saveCaption is not null) saveCaption.Value = action;
+        discardButton?.SceneObject.SetActive(discard);
         panel?.SetActive(true);
     }
 

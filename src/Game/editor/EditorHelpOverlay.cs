@@ -23,7 +23,8 @@ public sealed class EditorHelpOverlay : Component
         "\n" +
         "Editing\n" +
         "  Ctrl+Z: undo   Ctrl+Y or Ctrl+Shift+Z: redo\n" +
-        "  Ctrl+S: save",
+        "  Ctrl+S: save   Ctrl+Shift+S: save as\n" +
+        "  Ctrl+N: a new level",
         "View\n" +
         "  Ctrl+wheel: zoom at the pointer\n" +
         "  + and -: zoom   Ctrl+0 or Fit: fit the level\n" +

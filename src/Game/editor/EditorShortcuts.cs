@@ -15,6 +15,7 @@ public sealed class EditorShortcuts : Component
     public EditorConfirmPanel? confirmPanel;
     public EditorLevelLoader? levelLoader;
     public EditorHelpOverlay? help;
+    public EditorPackButtons? pack;
 
     private readonly Key[] digitKeys =
     [
@@ -29,6 +30,11 @@ public sealed class EditorShortcuts : Component
         if (confirmPanel is { IsOpen: true })
         {
             if (input.IsKeyPressed(Key.Escape)) confirmPanel.Cancel();
+            return;
+        }
+        if (editor.levelDialog is { IsOpen: true } dialog)
+        {
+            if (input.IsKeyPressed(Key.Escape)) dialog.Close();
             return;
         }
         if (input.IsKeyPressed(Key.F1) || input.TypedCharacters.Contains('?'))
@@ -49,6 +55,8 @@ public sealed class EditorShortcuts : Component
         if (input.IsKeyPressed(Key.Z, KeyModifiers.Control)) editor.Undo();
         if (input.IsKeyPressed(Key.Y, KeyModifiers.Control) || input.IsKeyPressed(Key.Z, KeyModifiers.Control | KeyModifiers.Shift)) editor.Redo();
         if (input.IsKeyPressed(Key.S, KeyModifiers.Control)) editor.SaveLevel();
+        if (input.IsKeyPressed(Key.S, KeyModifiers.Control | KeyModifiers.Shift)) pack?.OpenSaveAs();
+        if (input.IsKeyPressed(Key.N, KeyModifiers.Control)) pack?.OpenNew();
         if (input.Modifiers is KeyModifiers.None or KeyModifiers.Shift)
         {
             var page = input.Modifiers == KeyModifiers.Shift ? LevelGridEditor.PaletteKeys : 0;

@@ -7,6 +7,9 @@ using Tilestead.Engine.Core;
 public sealed partial class LevelGridEditor
 {
     private LevelPack? pack;
+
+    /// <summary>The file a new level will be saved to; null when the level is in the list.</summary>
+    private string? pendingLevelPath;
     private bool statusShowsUnsaved;
 
     public void SaveLevel() => TrySaveLevel();
@@ -29,6 +32,7 @@ public sealed partial class LevelGridEditor
             Report(LogLevel.Error, $"Level {levelId} was NOT saved: {reason}. Nothing was written; the edits are kept.");
             return false;
         }
+        if (pendingLevelPath is not null) return SaveNewLevel(LevelSnapshot.Of(loadedConfig, levelData), pendingLevelPath, Pack.List?.levelsData.Count ?? 0);
         var path = ContentPathOf(loadedConfig);
         var result = LevelFileWriter.Save(loadedConfig, path, levelData);
         if (!result.Saved)
@@ -40,18 +44,42 @@ public sealed partial class LevelGridEditor
         loadedConfig.levelData = stored;
         levelData.randomTileCount = stored.randomTileCount;
         savedLayout = StoredLayout();
-        var warnings = Problems(loadedConfig, path ?? $"level {levelId}");
+        ReportSaved(result.Message, path);
+        return true;
+    }
+
+    /// <summary>Writes <paramref name="config"/> as a new level of the pack and goes on editing it there; history and view stay.</summary>
+    private bool SaveNewLevel(LevelConfig config, string contentPath, int listIndex)
+    {
+        var result = Pack.AddLevel(config, contentPath, levelData, listIndex);
+        if (!result.Saved)
+        {
+            ShowStatus(LogLevel.Error, result.Message + " The edits are kept.");
+            return false;
+        }
+        pendingLevelPath = null;
+        loadedConfig = levelsDataConfig?.GetLevelAssetData(config.levelId) ?? config;
+        levelId = loadedConfig.levelId;
+        var stored = LayoutCopy.Normalised(levelData);
+        levelData.randomTileCount = stored.randomTileCount;
+        savedLayout = StoredLayout();
+        ReportSaved(result.Message, contentPath);
+        return true;
+    }
+
+    private void ReportSaved(string message, string? path)
+    {
+        var warnings = Problems(loadedConfig!, path ?? $"level {levelId}");
         if (warnings.Length > 0)
         {
             Log.Warning($"Level {levelId} is saved but not finished: {warnings}");
-            ShowStatus(LogLevel.Warning, result.Message + "\n" + warnings);
+            ShowStatus(LogLevel.Warning, message + "\n" + warnings);
         }
         else
         {
-            ShowStatus(LogLevel.Info, result.Message);
+            ShowStatus(LogLevel.Info, message);
         }
         NotifyLayoutChanged();
-        return true;
     }
 
     /// <summary>The level list and its files, as this editor writes them.</summary>

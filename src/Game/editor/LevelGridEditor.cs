@@ -124,7 +124,7 @@ public sealed partial class LevelGridEditor : Component
     public bool CanRedo => history.CanRedo;
 
     /// <summary>True when the layout differs from the one last loaded or saved.</summary>
-    public bool HasUnsavedEdits => StoredLayout() != savedLayout;
+    public bool HasUnsavedEdits => pendingLevelPath is not null || StoredLayout() != savedLayout;
 
     /// <summary>The layer labels in selector order.</summary>
     public IReadOnlyList<string> LayerLabels => layerIds.Values;
@@ -166,7 +166,10 @@ public sealed partial class LevelGridEditor : Component
     }
 
     /// <summary>True while a question or a panel of the editor is open over the grid.</summary>
-    public bool IsBlockedByDialog => confirmPanel is { IsOpen: true } || levelLoader is { SceneObject.ActiveSelf: true };
+    public bool IsBlockedByDialog => confirmPanel is { IsOpen: true } || levelLoader is { SceneObject.ActiveSelf: true } || levelDialog is { IsOpen: true };
+
+    /// <summary>New and Save as; only asked whether it is open.</summary>
+    public EditorLevelDialog? levelDialog;
 
     /// <summary>The level as it stands, for test play; null, with the reason in the status line, when it cannot be played.</summary>
     public LevelConfig? PlayableLevel()
@@ -224,9 +227,16 @@ public sealed partial class LevelGridEditor : Component
             Report(LogLevel.Error, $"Level config not found for level ID: {id}");
             return;
         }
+        LoadConfig(config, id, newLevelPath: null);
+    }
+
+    /// <summary>Loads <paramref name="config"/> (null: an empty level); a level not yet in the list carries the file it will be saved to.</summary>
+    private void LoadConfig(LevelConfig? config, int id, string? newLevelPath)
+    {
         DropSelectedTile();
         ResetLevel();
         loadedConfig = config;
+        pendingLevelPath = newLevelPath;
         levelId = config?.levelId ?? id;
         var problems = new List<string>();
         LoadLevelFromAsset(problems);
@@ -576,7 +586,11 @@ public sealed partial class LevelGridEditor : Component
     private void NotifyLayoutChanged()
     {
         var unsaved = HasUnsavedEdits;
-        if (titleText is not null) titleText.Value = string.Format(CultureInfo.InvariantCulture, unsaved ? "Level {0} (unsaved edits)" : "Level {0}", levelId);
+        if (titleText is not null)
+        {
+            var title = pendingLevelPath is not null ? "Level {0} (new, not saved yet)" : unsaved ? "Level {0} (unsaved edits)" : "Level {0}";
+            titleText.Value = string.Format(CultureInfo.InvariantCulture, title, levelId);
+        }
         // The status line follows the edits, so an old "loaded" or "saved" never stands under unsaved work.
         if (unsaved != statusShowsUnsaved)
         {

@@ -54,6 +54,12 @@ public static class ScreenStates
         new("Editor", SceneNames.Editor, "the level editor with the first level loaded"),
         new("Editor.LevelPicker", SceneNames.Editor, "the editor's level picker") { Enter = ScreenStateSteps.OpenLevelPicker },
         new("Editor.UnsavedEdits", SceneNames.Editor, "the question before unsaved edits are lost") { Enter = () => ScreenStateSteps.AskAboutUnsavedEdits(ReviewLevel) },
+        new("Editor.Help", SceneNames.Editor, "the editor's list of shortcuts") { Enter = EditorScreenSteps.OpenHelp },
+        new("Editor.NewLevel", SceneNames.Editor, "the question behind a new level: id, file, size and kinds") { Enter = EditorScreenSteps.OpenNewLevel },
+        new("Editor.SaveAs", SceneNames.Editor, "the question behind Save as: id and file") { Enter = EditorScreenSteps.OpenSaveAs },
+        new("Editor.Delete", SceneNames.Editor, "the question before a level is deleted") { Enter = () => EditorScreenSteps.AskToDelete(ReviewLevel) },
+        new("Editor.Zoomed", SceneNames.Editor, "the editor zoomed in on a level, the fill tool and mirror on") { Enter = () => EditorScreenSteps.ZoomIn(ReviewLevel) },
+        new("Editor.TestPlay", SceneNames.Editor, "test play of the level being edited, with the way back") { Enter = EditorScreenSteps.TestPlay, IsReady = EditorScreenSteps.TestPlayRuns },
     ];
 
     /// <summary>The state named <paramref name="name"/> (ordinal), or none.</summary>

@@ -53,6 +53,9 @@ public static class EditorScene
         var loader = EditorSceneDialogs.BuildLoader(overlay.Transform, editor, levels);
         var confirm = EditorSceneDialogs.BuildConfirm(overlay.Transform);
         var help = EditorSceneDialogs.BuildHelp(overlay.Transform, controls.Toolbar.Help);
+        var levelDialog = EditorSceneDialogs.BuildLevelDialog(overlay.Transform, editor, icons);
+        controls.Pack.levelDialog = levelDialog;
+        editor.levelDialog = levelDialog;
         editor.levelLoader = loader;
         editor.confirmPanel = confirm;
 
@@ -75,9 +78,10 @@ public static class EditorScene
         shortcuts.confirmPanel = confirm;
         shortcuts.levelLoader = loader;
         shortcuts.help = help;
+        shortcuts.pack = controls.Pack;
 
         var testPlay = EditorSceneTestPlay.Build(root, editor, controls.PlayButton);
-        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit);
+        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit, levelDialog, controls.Pack);
         EditorScenePanels.Build(parts);
         // Last in the hierarchy, so it starts after every control it loads into has.
         editorObject.Transform.SetAsLastSibling();

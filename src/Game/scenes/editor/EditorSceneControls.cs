@@ -49,6 +49,12 @@ internal static class EditorSceneControls
         editor.resetButton = FileButton("ResetButton", "Reset", 2, 1);
         editor.undoButton = FileButton("UndoButton", "Undo", 3, 1);
         editor.redoButton = FileButton("RedoButton", "Redo", 4, 1);
+        var packButtons = panel.AddComponent<EditorPackButtons>();
+        packButtons.levelGridEditor = editor;
+        packButtons.newButton = FileButton("NewButton", "New", 0, 0);
+        packButtons.saveAsButton = FileButton("SaveAsButton", "Save as", 4, 0);
+        packButtons.duplicateButton = FileButton("DuplicateButton", "Duplicate", 0, 1);
+        packButtons.deleteButton = FileButton("DeleteButton", "Delete", 1, 1, EditorLayout.DangerColor);
         y += 2 * row + Gap + EditorLayout.RowGap;
 
         EditorWidgets.Label("LayerLabel", p, new Vector2(pad, y), new Vector2(LabelWidth, row), "Layer");
@@ -108,7 +114,7 @@ internal static class EditorSceneControls
         slotRect.SizeDelta = new Vector2(-EditorLayout.PanelWidth, EditorLayout.BottomSlotHeight);
         slotRect.AnchoredPosition = Vector2.Zero;
         var toolbar = EditorSceneToolbar.Build(overlay, editor);
-        return new EditorControls(gridSize, slotRect, toolbar);
+        return new EditorControls(gridSize, slotRect, toolbar, packButtons);
     }
 
     /// <summary>The width and height fields, the anchor that says which side grows or shrinks, and the all-layers switch.</summary>
@@ -157,7 +163,7 @@ internal static class EditorSceneControls
 }
 
 /// <summary>What the controls column and the toolbar hand back to the scene.</summary>
-internal sealed record EditorControls(EditorGridSize GridSize, RectTransform BottomSlot, EditorToolbar Toolbar)
+internal sealed record EditorControls(EditorGridSize GridSize, RectTransform BottomSlot, EditorToolbar Toolbar, EditorPackButtons Pack)
 {
     public Button PlayButton => Toolbar.Play;
 }

@@ -41,6 +41,7 @@ internal static class EditorSceneDialogs
         confirm.panel = shade;
         confirm.messageText = message;
         confirm.saveButton = Choice("SaveButton", "Save", 0, EditorLayout.AccentColor);
+        confirm.saveCaption = confirm.saveButton.SceneObject.GetComponentsInChildren<Text>()[0];
         confirm.discardButton = Choice("DiscardButton", "Discard edits", 1, new Color(0.7f, 0.3f, 0.28f));
         confirm.cancelButton = Choice("CancelButton", "Cancel", 2, EditorLayout.ButtonColor);
         shade.SetActive(false);
@@ -69,5 +70,54 @@ internal static class EditorSceneDialogs
         help.closeButton = close;
         help.openButton = openButton;
         return help;
+    }
+
+    /// <summary>New and Save as: the id and file name, and for a new level the size and the kinds of its Random tiles.</summary>
+    public static EditorLevelDialog BuildLevelDialog(Transform overlay, LevelGridEditor editor, ResourceConfig icons)
+    {
+        var root = UiObject.CreateStretched("LevelDialog", overlay);
+        var shade = EditorWidgets.Shade("Shade", root.Transform);
+        var panelSize = new Vector2(1900f, 1250f);
+        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
+        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
+        var p = panel.Transform;
+        var dialog = root.AddComponent<EditorLevelDialog>();
+        dialog.levelGridEditor = editor;
+        dialog.panel = shade;
+        dialog.titleText = EditorWidgets.Label("Title", p, new Vector2(60, 40), new Vector2(1200, 90), "", 60);
+
+        const float row = EditorLayout.RowHeight;
+        var y = 170f;
+        EditorWidgets.Label("IdLabel", p, new Vector2(60, y), new Vector2(220, row), "Level id");
+        dialog.idField = EditorWidgets.NumberField("IdField", p, new Vector2(280, y), new Vector2(200, row));
+        dialog.idField.CharacterLimit = 4;
+        EditorWidgets.Label("FileLabel", p, new Vector2(560, y), new Vector2(300, row), "File  levels/");
+        dialog.fileField = EditorWidgets.TextField("FileField", p, new Vector2(860, y), new Vector2(700, row));
+        y += row + 50;
+
+        var newPart = EditorWidgets.Box("NewLevel", p, new Vector2(0, y), new Vector2(panelSize.X, 560));
+        var n = newPart.Transform;
+        EditorWidgets.Label("SizeLabel", n, new Vector2(60, 0), new Vector2(220, row), "Size");
+        dialog.widthField = EditorWidgets.NumberField("WidthField", n, new Vector2(280, 0), new Vector2(150, row));
+        EditorWidgets.Label("Times", n, new Vector2(430, 0), new Vector2(60, row), "×", EditorLayout.FontSize, TextAnchor.MiddleCenter);
+        dialog.heightField = EditorWidgets.NumberField("HeightField", n, new Vector2(490, 0), new Vector2(150, row));
+        EditorWidgets.Label("KindsLabel", n, new Vector2(60, row + 40), new Vector2(1700, row), "Kinds the Random tiles are drawn from");
+        var kinds = new Button[16];
+        const float kindSize = 150f;
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var cell = new Vector2(60 + i % 8 * (kindSize + 20), 2 * row + 60 + i / 8 * (kindSize + 20));
+            kinds[i] = EditorWidgets.IconButton("Kind_" + EditorLevelDialog.KindOf(i), n, cell, new Vector2(kindSize), icons.GetResourceIcon(EditorLevelDialog.KindOf(i)));
+            EditorWidgets.Toggle(kinds[i]);
+        }
+        dialog.kindButtons = kinds;
+        dialog.newLevelPart = newPart;
+
+        dialog.messageText = EditorWidgets.Label("Message", p, new Vector2(60, panelSize.Y - 310), new Vector2(panelSize.X - 120, 140), "", EditorLayout.SmallFontSize, TextAnchor.UpperLeft);
+        dialog.messageText.Color = EditorLayout.DimTextColor;
+        dialog.okButton = EditorWidgets.Button("OkButton", p, new Vector2(panelSize.X - 760, panelSize.Y - 150), new Vector2(340, 110), "", EditorLayout.AccentColor);
+        dialog.okCaption = dialog.okButton.SceneObject.GetComponentsInChildren<Text>()[0];
+        dialog.cancelButton = EditorWidgets.Button("CancelButton", p, new Vector2(panelSize.X - 400, panelSize.Y - 150), new Vector2(340, 110), "Cancel");
+        return dialog;
     }
 }

@@ -15,4 +15,6 @@ public sealed record EditorSceneParts(
     RectTransform BottomSlot,
     EditorTestPlay TestPlay,
     EditorHelpOverlay Help,
-    EditorViewFit View);
+    EditorViewFit View,
+    EditorLevelDialog LevelDialog,
+    EditorPackButtons PackButtons);

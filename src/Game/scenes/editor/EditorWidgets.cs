@@ -78,6 +78,34 @@ internal static class EditorWidgets
         return toggle;
     }
 
+    /// <summary>A one-line field for a file name.</summary>
+    public static InputField TextField(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    {
+        var obj = Box(name, parent, topLeft, size);
+        var image = Fill(obj, EditorLayout.FieldColor);
+        var field = obj.AddComponent<InputField>();
+        field.TargetGraphic = image;
+        field.CharacterLimit = 40;
+        field.TextComponent = InnerLabel(obj.Transform, "", EditorLayout.FontSize, TextAnchor.MiddleLeft, 16f);
+        return field;
+    }
+
+    /// <summary>A square button showing a picture (a kind's icon).</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 topLeft, Vector2 size, string? iconPath)
+    {
+        var obj = Box(name, parent, topLeft, size);
+        var face = Fill(obj, EditorLayout.ButtonColor);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var iconObj = UiObject.CreateStretched("Icon", obj.Transform);
+        ((RectTransform)iconObj.Transform).SizeDelta = new Vector2(-30f, -30f);
+        var icon = iconObj.AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        if (!string.IsNullOrEmpty(iconPath)) icon.Sprite = Tilestead.Engine.Drawing.Sprite.Load(iconPath);
+        return button;
+    }
+
     public static InputField NumberField(string name, Transform parent, Vector2 topLeft, Vector2 size)
     {
         var obj = Box(name, parent, topLeft, size);

@@ -1,0 +1,55 @@
+using Tilestead.Engine.Core;
+using Tilestead.Engine.UI;
+
+namespace LevelEditor;
+
+/// <summary>The level pack's buttons of the controls column: New, Save as, Duplicate and Delete, and the level list overview.</summary>
+public sealed class EditorPackButtons : Component
+{
+    public LevelGridEditor? levelGridEditor;
+    public EditorLevelDialog? levelDialog;
+    public Button? newButton;
+    public Button? saveAsButton;
+    public Button? duplicateButton;
+    public Button? deleteButton;
+
+    protected override void OnCreate()
+    {
+        newButton?.OnClick.AddListener(OpenNew);
+        saveAsButton?.OnClick.AddListener(OpenSaveAs);
+        duplicateButton?.OnClick.AddListener(Duplicate);
+        deleteButton?.OnClick.AddListener(Delete);
+    }
+
+    protected override void OnDestroy()
+    {
+        newButton?.OnClick.RemoveListener(OpenNew);
+        saveAsButton?.OnClick.RemoveListener(OpenSaveAs);
+        duplicateButton?.OnClick.RemoveListener(Duplicate);
+        deleteButton?.OnClick.RemoveListener(Delete);
+    }
+
+    /// <summary>Unsaved edits are asked about before a new level replaces them.</summary>
+    public void OpenNew()
+    {
+        if (levelGridEditor is not { } editor) return;
+        if (!editor.HasUnsavedEdits || editor.confirmPanel is null)
+        {
+            levelDialog?.OpenNew();
+            return;
+        }
+        editor.confirmPanel.Ask(
+            $"Level {editor.levelId} has unsaved edits. Save them before starting a new level?",
+            onSave: () =>
+            {
+                if (editor.TrySaveLevel()) levelDialog?.OpenNew();
+            },
+            onDiscard: () => levelDialog?.OpenNew());
+    }
+
+    public void OpenSaveAs() => levelDialog?.OpenSaveAs();
+
+    private void Duplicate() => levelGridEditor?.DuplicateLevel();
+
+    private void Delete() => levelGridEditor?.RequestDeleteLevel();
+}

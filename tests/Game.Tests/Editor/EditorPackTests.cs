@@ -1,0 +1,144 @@
+using System.Text.Json.Nodes;
+using LevelEditor;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Input;
+using Tilestead.Engine.UI;
+
+namespace Tilestead.Game.Tests.Editor;
+
+/// <summary>The level pack from the editor: new levels, save as, duplicate, delete and moves keep the list and the files in step.</summary>
+public class EditorPackTests : EditorFixture
+{
+    public EditorPackTests() => OpenEditor();
+
+    private string ListPath => Path.Combine(Content.Root, "config", "levels_data_config.json");
+
+    private List<string> ListedFiles() =>
+        JsonNode.Parse(File.ReadAllText(ListPath))!["levelsData"]!.AsArray().Select(e => (string)e!["levelConfig"]!).ToList();
+
+    private static void Type(InputField field, string text) => field.Text = text;
+
+    /// <summary>Every listed file exists and every list entry's level id is the one its file holds, freshly read.</summary>
+    private void AssertListAndFilesAgree()
+    {
+        ConfigLoader.ResetForRun();
+        var list = ConfigLoader.Load<LevelsDataConfig>("config/levels_data_config.json")!;
+        var ids = new HashSet<int>();
+        foreach (var entry in list.GetLevelsData())
+        {
+            Assert.True(File.Exists(Path.Combine(Content.Root, entry.levelConfig!)), entry.levelConfig);
+            Assert.True(ids.Add(entry.LevelConfig!.levelId), $"level {entry.LevelId} twice");
+        }
+    }
+
+    [Fact]
+    public void New_then_paint_then_save_as_writes_the_file_and_the_list_together_and_both_reload()
+    {
+        Run(() => Input.Key(Key.N, KeyModifiers.Control));
+        var dialog = Parts.LevelDialog;
+        Assert.True(dialog.IsOpen);
+        Assert.Equal("21", dialog.idField!.Text);
+        Assert.Equal("level_21.json", dialog.fileField!.Text);
+        Type(dialog.widthField!, "3");
+        Type(dialog.heightField!, "2");
+        Click(dialog.okButton!);
+        Assert.False(dialog.IsOpen);
+        Assert.True(Editor.IsNewLevel);
+        Assert.Equal(21, Editor.levelId);
+        Assert.Equal("Level 21 (new, not saved yet)", Editor.titleText!.Value);
+        Assert.False(File.Exists(Content.LevelPath(21)));
+
+        PickKind(ResourceType.Random);
+        Run(() => Input.Key(Key.G));
+        Run(() => Input.Tap(CellOnScreen(0, 0)));
+        Assert.Equal(6, Editor.GetLevelData().layerData[0].tiles.Count);
+
+        Run(() => Input.Key(Key.S, KeyModifiers.Control | KeyModifiers.Shift));
+        Type(dialog.idField!, "30");
+        Type(dialog.fileField!, "../../escape");
+        Click(dialog.okButton!);
+        Assert.True(dialog.IsOpen);
+        Assert.Contains("not a plain file name", dialog.messageText!.Value);
+        Type(dialog.fileField!, "forest_30");
+        Click(dialog.okButton!);
+        Assert.False(dialog.IsOpen);
+
+        Assert.False(Editor.IsNewLevel);
+        Assert.False(Editor.HasUnsavedEdits);
+        Assert.Equal(30, Editor.levelId);
+        Assert.Equal("levels/forest_30.json", ListedFiles()[^1]);
+        Assert.Equal(21, ListedFiles().Count);
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(Content.Root, "levels", "forest_30.json")))!;
+        Assert.Equal(30, (int)saved["levelId"]!);
+        Assert.Equal(6, (int)saved["levelData"]!["randomTileCount"]!);
+        Assert.Equal(3, saved["randomResources"]!.AsArray().Count);
+        Assert.True(Editor.CanUndo);
+        AssertListAndFilesAgree();
+
+        Editor.LoadLevel(30);
+        Assert.Equal(6, Editor.GetLevelData().layerData[0].tiles.Count);
+    }
+
+    [Fact]
+    public void Delete_asks_then_moves_the_file_aside_and_the_list_follows_and_the_editor_opens_the_next_level()
+    {
+        Editor.LoadLevel(5);
+        var file = File.ReadAllText(Content.LevelPath(5));
+        Click(Parts.PackButtons.deleteButton!);
+        Assert.True(Parts.Confirm.IsOpen);
+        Assert.False(Parts.Confirm.discardButton!.SceneObject.ActiveSelf);
+        Click(Parts.Confirm.cancelButton!);
+        Assert.True(File.Exists(Content.LevelPath(5)));
+
+        Click(Parts.PackButtons.deleteButton!);
+        Click(Parts.Confirm.saveButton!);
+
+        Assert.False(File.Exists(Content.LevelPath(5)));
+        Assert.Equal(file, File.ReadAllText(Path.Combine(Content.Root, "levels", "deleted", "level_05.json")));
+        Assert.DoesNotContain("levels/level_05.json", ListedFiles());
+        Assert.Equal(19, ListedFiles().Count);
+        Assert.Equal(6, Editor.levelId);
+        Assert.Contains("deleted", Editor.StatusMessage);
+        AssertListAndFilesAgree();
+    }
+
+    [Fact]
+    public void Duplicate_adds_the_saved_level_at_the_end_and_moving_it_earlier_trades_ids_in_the_files()
+    {
+        Editor.LoadLevel(2);
+        StepFrames(1);
+        PickKind(ResourceType.Vase);
+        Run(() => Input.Tap(CellOnScreen(0, 0)));
+        Click(Parts.PackButtons.duplicateButton!);
+
+        Assert.Equal(2, Editor.levelId);
+        Assert.True(Editor.HasUnsavedEdits);
+        Assert.Equal("levels/level_21.json", ListedFiles()[^1]);
+        var copy = JsonNode.Parse(File.ReadAllText(Content.LevelPath(21)))!;
+        Assert.Equal(21, (int)copy["levelId"]!);
+        Assert.DoesNotContain("\"resourceType\": 16", File.ReadAllText(Content.LevelPath(21)));
+        AssertListAndFilesAgree();
+
+        Editor.LoadLevel(3);
+        Editor.MoveLevel(-1);
+        Assert.Equal(2, Editor.levelId);
+        Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(Content.LevelPath(3)))!["levelId"]!);
+        Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(Content.LevelPath(2)))!["levelId"]!);
+        Assert.Equal("levels/level_03.json", ListedFiles()[1]);
+        AssertListAndFilesAgree();
+    }
+
+    [Theory]
+    [InlineData("../config/levels_data_config", "not a plain file name")]
+    [InlineData("a/b", "not a plain file name")]
+    [InlineData("level_03", "already exists")]
+    [InlineData("", "not a plain file name")]
+    public void A_new_level_file_name_stays_a_plain_new_name_in_the_levels_folder(string name, string reason)
+    {
+        Assert.Null(Editor.Pack.NewLevelPath(name, out var why));
+        Assert.Contains(reason, why);
+        Assert.Equal("levels/my-level.2.json", Editor.Pack.NewLevelPath("my-level.2", out _));
+        Assert.Contains("already in the list", Editor.Pack.WhyNotNewId(4));
+    }
+}
