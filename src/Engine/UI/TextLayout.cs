@@ -38,7 +38,7 @@ internal sealed class TextLayout
         }
     }
 
-    /// <summary>Lays the text out; returns whether it fits the box without breaking a word or spilling below.</summary>
+    /// <summary>Lays the text out; returns whether it fits the box without breaking a word or spilling below or past the sides.</summary>
     public bool Build(IGraphicsDevice device, Font font, float size, float lineSpacing, float width, float height, bool wrap, bool truncate)
     {
         lines.Clear();
@@ -70,7 +70,8 @@ internal sealed class TextLayout
             MaxLineWidth = MathF.Max(MaxLineWidth, line.Width);
             AddPieces(device, font, size, i, line);
         }
-        return fits;
+        // Without wrapping a line may run past the sides: then it does not fit either.
+        return fits && MaxLineWidth <= width + 0.01f;
     }
 
     /// <summary>Local x (from the line's start) and line index of a caret before plain character <paramref name="index"/>.</summary>

@@ -57,6 +57,7 @@ public class TextTests
         Assert.Equal(3, text.LineCount);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         Assert.Equal(1, text.LineCount);
+        Assert.False(text.FitsRect); // the one line runs past the sides
 
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.ResizeTextForBestFit = true;

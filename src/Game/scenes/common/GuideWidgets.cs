@@ -159,6 +159,7 @@ internal static class GuideWidgets
         text.Color = new Color(0.25f, 0.18f, 0.1f);
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        ResultWidgets.ShrinkToFit(text);
         if (value.Length > 0) obj.AddComponent<LocalizedText>();
         return text;
     }

@@ -91,9 +91,24 @@ internal static class ResultWidgets
         label.Color = color;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
+        ShrinkToFit(label);
         // An authored text is translated before its first frame; an empty one is filled in by code.
         if (text.Length > 0) obj.AddComponent<LocalizedText>();
         return label;
+    }
+
+    /// <summary>The smallest font size a text of the panels may shrink to, on the 1080×1920 reference layout (13 pixels in a 540×960 window).</summary>
+    public const int MinReadableFontSize = 26;
+
+    /// <summary>
+    /// A text that does not fit its box at its size (a longer language, a longer name) shrinks until it does, down to
+    /// three quarters of its size and never below <see cref="MinReadableFontSize"/>; one that fits keeps its size.
+    /// </summary>
+    public static void ShrinkToFit(Text label)
+    {
+        label.ResizeTextMaxSize = label.FontSize;
+        label.ResizeTextMinSize = Math.Min(label.FontSize, Math.Max(MinReadableFontSize, label.FontSize * 3 / 4));
+        label.ResizeTextForBestFit = true;
     }
 
     /// <summary>A dark copy of a light text, drawn under it and a little down, so it reads on light pictures too.</summary>

@@ -155,6 +155,7 @@ public static class GameSceneRewardFlight
         title.Alignment = TextAnchor.MiddleCenter;
         title.Color = amountColor;
         title.RaycastTarget = false;
+        ResultWidgets.ShrinkToFit(title);
 
         var icon = UiObject.Create("Icon", card.Transform, new Vector2(0, 16), new Vector2(120, 120)).AddComponent<Image>();
         icon.PreserveAspect = true;

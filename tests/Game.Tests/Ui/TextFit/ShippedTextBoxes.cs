@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Game.Scenes;
+using MiniGame.Config;
+using Tilestead.Engine;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Storage;
+using Tilestead.Engine.UI;
+using Tutorial;
+using Tutorial.Steps;
+using Ui;
+using Util;
+
+namespace Tilestead.Game.Tests.Ui.TextFit;
+
+/// <summary>
+/// Every box of the shipped scenes that shows a table's text, with the keys it may show: the labels (their authored
+/// English names the key) and the boxes code fills (the speech bubble with the script's lines, the building name of the
+/// win screen with the levels' buildings, the level label, the booster caption, the reward cards' names).
+/// </summary>
+internal static class ShippedTextBoxes
+{
+    public const string LevelNumberShown = "99";
+
+    public static List<TextBox> Collect(Runtime runtime)
+    {
+        GameScenes.Register(runtime.Scenes);
+        var roots = new List<SceneObject>();
+        foreach (var name in new[] { SceneNames.Startup, SceneNames.Game, SceneNames.City })
+            roots.AddRange(runtime.Scenes.Load(name).GetRootObjects());
+        var boxes = new List<TextBox>();
+        // Before their first frame the labels still hold their authored English texts.
+        foreach (var label in All<LocalizedText>(roots))
+        {
+            if (label.GetComponent<Text>() is { } text) boxes.Add(Box(text, [LocaService.LabelKeyPrefix + text.Value]));
+        }
+        foreach (var bubble in All<SpeechBubble>(roots))
+        {
+            if (bubble.text is { } text) boxes.Add(Box(text, BubbleKeys(TutorialScriptLoader.Load(TutorialScriptLoader.DefaultScriptPath))));
+        }
+        foreach (var presenter in All<ResultPresenter>(roots))
+        {
+            if (presenter.buildingName is { } text) boxes.Add(Box(text, BuildingKeys()));
+        }
+        foreach (var level in All<LevelLabel>(roots))
+        {
+            foreach (var text in level.labels)
+                if (text is not null) boxes.Add(Box(text, [Key(LevelLabel.LevelWord)], shown => shown + " " + LevelNumberShown));
+        }
+        foreach (var bar in All<BoosterUiView>(roots))
+        {
+            // Each booster's lesson, whichever boosters the loaded level shows.
+            var keys = Enum.GetValues<BoostType>().Select(GameSceneBoosters.TutorialText).Where(t => t.Length > 0).Select(Key).ToList();
+            foreach (var text in bar.tutorialCaptionTexts)
+                if (text is not null) boxes.Add(Box(text, keys));
+        }
+        foreach (var flight in All<FlyingRewardView>(roots))
+        {
+            foreach (var template in new[] { flight.rewardTemplate, flight.bonusRewardTemplate })
+            {
+                if (template is null) continue;
+                var card = Objects.Instantiate(template, flight.Transform);
+                if (card.GetComponent<RewardItemView>()?.nameText is { } text)
+                    boxes.Add(Box(text, Enum.GetValues<RewardType>().Select(t => Key(RewardNames.Label(t))).Distinct().ToList()));
+            }
+        }
+        return boxes;
+    }
+
+    private static string Key(string label) => LocaService.LabelKeyPrefix + label;
+
+    private static TextBox Box(Text text, IReadOnlyList<string> keys, Func<string, string>? format = null) =>
+        new(TextBox.PathOf(text.SceneObject), text, keys, format ?? (shown => shown));
+
+    private static IEnumerable<T> All<T>(List<SceneObject> roots) where T : Component =>
+        roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true));
+
+    private static List<string> BubbleKeys(IReadOnlyList<TutorialScriptNode> nodes)
+    {
+        var keys = new List<string>();
+        foreach (var node in nodes)
+        {
+            if (node.Step is SpeechBubbleStep bubble) keys.AddRange(bubble.texts.Select(Key));
+            keys.AddRange(BubbleKeys(node.Children));
+        }
+        return keys.Distinct().ToList();
+    }
+
+    private static List<string> BuildingKeys()
+    {
+        var keys = new List<string>();
+        foreach (var path in Resources.ListFolder("levels", ".json"))
+        {
+            using var level = JsonDocument.Parse(Resources.LoadText(path)!);
+            if (level.RootElement.ValueKind == JsonValueKind.Object && level.RootElement.TryGetProperty("buildingName", out var name) && name.GetString() is { Length: > 0 } building)
+                keys.Add(Key(building));
+        }
+        return keys.Distinct().ToList();
+    }
+}
