@@ -1,12 +1,12 @@
-using System.Globalization;
 using Game;
 using Game.Messages;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
+using Util;
 
 namespace Ui;
 
-/// <summary>The reward bar's progress as a number a player reads at a glance ("45%"), kept with every collected reward.</summary>
+/// <summary>The reward bar's progress as a number a player reads at a glance ("45%", "45 %" or "%45" as the language writes it), kept with every collected reward.</summary>
 public sealed class RewardProgressLabel : Component
 {
     /// <summary>The label and the shadow drawn under it.</summary>
@@ -32,7 +32,7 @@ public sealed class RewardProgressLabel : Component
     {
         var required = GameState.Config?.RewardConfig.RequiredProgress ?? 0f;
         var percent = required > 0f ? (int)MathF.Floor(Math.Clamp(progress / required, 0f, 1f) * 100f) : 0;
-        var text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        var text = LocaNumbers.Percent(percent);
         foreach (var label in labels)
             if (label is not null) label.Value = text;
     }

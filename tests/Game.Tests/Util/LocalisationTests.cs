@@ -131,4 +131,18 @@ public class LocalisationTests : GameTestBase
         StepFrames(1);
         Assert.True(Logs.Contains(LogLevel.Warning, "Cannot localize text, no text component found."));
     }
+
+    [Theory]
+    [InlineData("{0}%", "45%", false)]
+    [InlineData("%{0}", "%45", false)] // Turkish writes the sign first
+    [InlineData("{0}\u00a0%", "45\u00a0%", false)] // French and German: a space that does not break
+    [InlineData("{1} %", "45%", false)] // no placeholder for the number: the number is still shown
+    [InlineData("{0} {", "45%", true)] // a broken pattern
+    public void A_percentage_follows_the_table_pattern_and_a_broken_pattern_still_shows_the_number(string pattern, string expected, bool warns)
+    {
+        Table("xx_XX", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["VFTUE|{0}%"] = pattern }));
+        StartWithLocale("xx_XX");
+        Assert.Equal(expected, LocaNumbers.Percent(45));
+        Assert.Equal(warns, Logs.Contains(LogLevel.Warning, "percent pattern"));
+    }
 }

@@ -15,7 +15,7 @@ namespace Tilestead.Game.Tests.Ui.TextFit;
 /// <summary>
 /// Every box of the shipped scenes that shows a table's text, with the keys it may show: the labels (their authored
 /// English names the key) and the boxes code fills (the speech bubble with the script's lines, the building name of the
-/// win screen with the levels' buildings, the level label, the booster caption, the reward cards' names).
+/// win screen with the levels' buildings, the level label, the reward bar's percentage, the booster caption, the reward cards' names).
 /// </summary>
 internal static class ShippedTextBoxes
 {
@@ -45,6 +45,11 @@ internal static class ShippedTextBoxes
         {
             foreach (var text in level.labels)
                 if (text is not null) boxes.Add(Box(text, [Key(LevelLabel.LevelWord)], shown => shown + " " + LevelNumberShown));
+        }
+        foreach (var progress in All<RewardProgressLabel>(roots))
+        {
+            foreach (var text in progress.labels)
+                if (text is not null) boxes.Add(Box(text, [Key(LocaNumbers.PercentLabel)], shown => shown.Replace("{0}", "100", StringComparison.Ordinal)));
         }
         foreach (var bar in All<BoosterUiView>(roots))
         {
