@@ -90,6 +90,9 @@ public static class ScreenStateSteps
     public static bool BubbleWaits() =>
         Objects.FindFirstActive<TutorialController>() is { CurrentStep: SpeechBubbleStep { IsWaitingForClick: true } };
 
+    /// <summary>The editor's analysis of the loaded level (worked out on another thread) is in.</summary>
+    public static bool EditorAtRest() => Objects.FindFirstActive<EditorAnalysisPanel>() is not { IsBusy: true };
+
     public static IEnumerator<object?> OpenLevelPicker()
     {
         Objects.FindFirstActive<LevelGridEditor>()?.LoadLevelClicked();

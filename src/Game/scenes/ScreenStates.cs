@@ -51,14 +51,14 @@ public static class ScreenStates
         new("Tutorial.AfterSecondLevel", SceneNames.Startup, "the speech bubble after the restore point 'AfterSecondLevel'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("AfterSecondLevel"), IsReady = ScreenStateSteps.BubbleWaits },
         new("Tutorial.Finale", SceneNames.Startup, "the speech bubble after the restore point 'Finale'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("Finale"), IsReady = ScreenStateSteps.BubbleWaits },
 
-        new("Editor", SceneNames.Editor, "the level editor with the first level loaded"),
-        new("Editor.LevelPicker", SceneNames.Editor, "the editor's level picker") { Enter = ScreenStateSteps.OpenLevelPicker },
-        new("Editor.UnsavedEdits", SceneNames.Editor, "the question before unsaved edits are lost") { Enter = () => ScreenStateSteps.AskAboutUnsavedEdits(ReviewLevel) },
-        new("Editor.Help", SceneNames.Editor, "the editor's list of shortcuts") { Enter = EditorScreenSteps.OpenHelp },
-        new("Editor.NewLevel", SceneNames.Editor, "the question behind a new level: id, file, size and kinds") { Enter = EditorScreenSteps.OpenNewLevel },
-        new("Editor.SaveAs", SceneNames.Editor, "the question behind Save as: id and file") { Enter = EditorScreenSteps.OpenSaveAs },
-        new("Editor.Delete", SceneNames.Editor, "the question before a level is deleted") { Enter = () => EditorScreenSteps.AskToDelete(ReviewLevel) },
-        new("Editor.Zoomed", SceneNames.Editor, "the editor zoomed in on a level, the fill tool and mirror on") { Enter = () => EditorScreenSteps.ZoomIn(ReviewLevel) },
+        new("Editor", SceneNames.Editor, "the level editor with the first level loaded") { IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.LevelPicker", SceneNames.Editor, "the editor's level picker") { Enter = ScreenStateSteps.OpenLevelPicker, IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.UnsavedEdits", SceneNames.Editor, "the question before unsaved edits are lost") { Enter = () => ScreenStateSteps.AskAboutUnsavedEdits(ReviewLevel), IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.Help", SceneNames.Editor, "the editor's list of shortcuts") { Enter = EditorScreenSteps.OpenHelp, IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.NewLevel", SceneNames.Editor, "the question behind a new level: id, file, size and kinds") { Enter = EditorScreenSteps.OpenNewLevel, IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.SaveAs", SceneNames.Editor, "the question behind Save as: id and file") { Enter = EditorScreenSteps.OpenSaveAs, IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.Delete", SceneNames.Editor, "the question before a level is deleted") { Enter = () => EditorScreenSteps.AskToDelete(ReviewLevel), IsReady = ScreenStateSteps.EditorAtRest },
+        new("Editor.Zoomed", SceneNames.Editor, "the editor zoomed in on a level, the fill tool and mirror on") { Enter = () => EditorScreenSteps.ZoomIn(ReviewLevel), IsReady = ScreenStateSteps.EditorAtRest },
         new("Editor.TestPlay", SceneNames.Editor, "test play of the level being edited, with the way back") { Enter = EditorScreenSteps.TestPlay, IsReady = EditorScreenSteps.TestPlayRuns },
     ];
 
