@@ -41,7 +41,7 @@ public sealed class TilesteadModule : IGameModule
         Util.LocaService.EnsureLoaded();
         DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
-        if (options.Autoplay) InstallBot(runtime);
+        if (options.Autoplay) InstallBot(runtime, options.BeatsFolder);
         else if (replay is not null) InstallReplay(runtime, replay);
         if (ScreenStates.Find(options.Scene) is { } state) return ScreenStatePlayer.Open(runtime, state);
         return options.Scene ?? SceneNames.Startup;
@@ -75,11 +75,16 @@ public sealed class TilesteadModule : IGameModule
     }
 
     /// <summary>The bot's taps replace the device, so it plays through the same input path a player's taps take.</summary>
-    private static void InstallBot(Runtime runtime)
+    private static void InstallBot(Runtime runtime, string? beatsFolder)
     {
         var injector = new InputInjector();
         runtime.InputSource = injector;
-        runtime.GetSystem<AutoplayBot>().Injector = injector;
-        runtime.GetSystem<TutorialAutoplay>().Injector = injector;
+        if (beatsFolder is not null) Directory.CreateDirectory(beatsFolder);
+        var bot = runtime.GetSystem<AutoplayBot>();
+        bot.Injector = injector;
+        bot.BeatFolder = beatsFolder;
+        var tutorial = runtime.GetSystem<TutorialAutoplay>();
+        tutorial.Injector = injector;
+        tutorial.BeatFolder = beatsFolder;
     }
 }

@@ -43,6 +43,12 @@ public sealed class AutoplayBot : FrameSystem
     /// <summary>The input source the bot taps through; the bot does nothing until it is set.</summary>
     public InputInjector? Injector { get; set; }
 
+    /// <summary>When set, a screenshot is saved here before the first move of a session and before every button press.</summary>
+    public string? BeatFolder { get; set; }
+
+    private int shots;
+    private object? shotLevel;
+
     /// <summary>Tiles tapped so far.</summary>
     public int Moves { get; private set; }
 
@@ -110,6 +116,11 @@ public sealed class AutoplayBot : FrameSystem
             var point = ScreenPoints.OfWorld(camera, tile.Transform.Position);
             // A tile still flying to the tray can pass over the board; tap only where the chosen tile is on top.
             if (TopmostTileAt(camera, point) != tile) continue;
+            if (!ReferenceEquals(shotLevel, GameState.Config))
+            {
+                shotLevel = GameState.Config;
+                Shoot("start");
+            }
             injector.Tap(point);
             Moves++;
             cooldown = MoveCooldownFrames;
@@ -136,10 +147,17 @@ public sealed class AutoplayBot : FrameSystem
     {
         if (button.Transform is not RectTransform rect) return;
         Log.Info($"autoplay: pressing {button.Name} after {Moves} moves");
+        Shoot("press_" + button.Name);
         injector.Tap(ScreenPoints.OfCentre(rect));
         ButtonPresses++;
         settlingButton = null;
         cooldown = MoveCooldownFrames;
+    }
+
+    private void Shoot(string what)
+    {
+        if (BeatFolder is null) return;
+        Runtime.Current.RequestScreenshot(Path.Combine(BeatFolder, $"level{GameState.LevelId:D2}_{shots++:D2}_{what}.png"));
     }
 
     private static bool IsShown(Button? button) =>

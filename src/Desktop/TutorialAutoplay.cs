@@ -28,6 +28,9 @@ public sealed class TutorialAutoplay : FrameSystem
     /// <summary>The input source the bot taps through; nothing happens until it is set.</summary>
     public InputInjector? Injector { get; set; }
 
+    /// <summary>When set, a screenshot of every beat is saved here just before the bot answers it ("03_Welcome.png").</summary>
+    public string? BeatFolder { get; set; }
+
     /// <summary>Answers given so far (taps and keys).</summary>
     public int Answers { get; private set; }
 
@@ -43,6 +46,8 @@ public sealed class TutorialAutoplay : FrameSystem
         }
         if (step != waitingStep) (waitingStep, waitedFrames) = (step, 0);
         if (++waitedFrames < ReadingFrames) return;
+        if (BeatFolder is not null && waitedFrames == ReadingFrames)
+            Runtime.Current.RequestScreenshot(Path.Combine(BeatFolder, $"{Answers:D2}_{step.Name}.png"));
         if (Answer(injector, step))
         {
             Answers++;

@@ -244,6 +244,7 @@ public sealed class RaylibWindowHost : IDisposable
     private void FinishFrame(Runtime runtime, int? maxFrames, string? screenshotPath)
     {
         runtime.Render();
+        if (runtime.TakeScreenshotRequest() is { } shot) Graphics.SaveScreenshot(shot);
         var last = closeRequested || endRequested || (maxFrames is { } max && FramesRun >= max);
         if (last && screenshotPath is not null) Graphics.SaveScreenshot(screenshotPath);
         Graphics.Present();

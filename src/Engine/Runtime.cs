@@ -79,6 +79,19 @@ public sealed class Runtime
 
     public void RequestQuit() => QuitRequested?.Invoke();
 
+    private string? screenshotRequest;
+
+    /// <summary>Asks a windowed host to save the picture of the current frame once it is drawn (headless, nothing is saved).</summary>
+    public void RequestScreenshot(string path) => screenshotRequest = path;
+
+    /// <summary>The path of a screenshot asked for since the last call, if any; the host saves it after drawing.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = screenshotRequest;
+        screenshotRequest = null;
+        return path;
+    }
+
     /// <summary>Whether a close of the window may go ahead; a guard that fails is logged and lets it.</summary>
     public bool AllowsClose()
     {
