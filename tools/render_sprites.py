@@ -613,6 +613,18 @@ def draw_arrow():
     return big.result()
 
 
+def draw_continue_mark():
+    """The speech bubble's "tap to go on" mark: a plump triangle pointing down, in the bubble's warm brown."""
+    big = Big(96, 96)
+    m = polygon_mask(big, [(12, 22), (84, 22), (48, 80)])
+    m = dilate(erode(m, 7), 7)  # rounds the corners
+    soft_shadow(big, m, 3, 2, 70)
+    big.fill(m, (120, 70, 30))
+    inner = erode(m, 4)
+    big.gradient(inner, (214, 140, 64), (160, 90, 36), 22, 80)
+    return big.result()
+
+
 def draw_reward_card():
     big = Big(200, 256)
     body = rounded_mask(big, 6, 4, 194, 248, 26)
@@ -1105,6 +1117,7 @@ def render_all(r, out):
     put(draw_confetti(), "ui/confetti.png")
     put(draw_vignette_hole(256), "ui/vignette_hole.png")
     put(draw_arrow(), "ui/arrow.png")
+    put(draw_continue_mark(), "ui/continue_mark.png")
     put(centered(r.emoji("\U0001F321\uFE0F"), 136, 136, 128, 128), "ui/thermometer.png")
     put(Image.new("RGBA", (4, 4), White + (255,)), "ui/white.png")
 

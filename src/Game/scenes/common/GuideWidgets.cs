@@ -73,8 +73,9 @@ internal static class GuideWidgets
         boxImage.RaycastTarget = catchesTaps;
         var text = Label(box.Transform, "", 40, new Vector2(640, 210), new Vector2(0, 20));
         text.Alignment = TextAnchor.MiddleLeft;
-        var marker = UiObject.Create("ContinueMarker", box.Transform, new Vector2(320, -90), new Vector2(56, 56));
-        Picture(marker, "arrow");
+        // A small downward triangle in the bubble's corner: tap to go on.
+        var marker = UiObject.Create("ContinueMarker", box.Transform, new Vector2(322, -96), new Vector2(48, 48));
+        Picture(marker, "continue_mark");
         var blink = marker.AddComponent<ClipAnimation>();
         blink.AddClip(Pulse("Blink", "", 0.9f, 1.15f));
         blink.PlayAutomatically = true;
