@@ -1,5 +1,7 @@
 #version 330
-// Darkening overlay with a soft elliptical hole. Positions are fractions of the screen, origin bottom-left.
+// Darkening overlay with a soft hole shaped like a rounded rectangle. Positions are fractions of the screen, origin
+// bottom-left. The hole's clear part is the whole rectangle of _HighlightSize (the element with its padding), so the
+// element it names is lit to its corners.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
@@ -17,10 +19,13 @@ void main()
     vec2 screen = max(_ScreenSize, vec2(1.0));
     vec2 centre = _HighlightPosition.xy * screen;
     vec2 halfSize = max(_HighlightSize.xy * 0.5 * screen, vec2(1.0));
-    float distance = length((gl_FragCoord.xy - centre) / halfSize);
+    float radius = min(halfSize.x, halfSize.y) * 0.25;
+    vec2 q = abs(gl_FragCoord.xy - centre) - (halfSize - vec2(radius));
+    // Distance in pixels outside the rounded rectangle (negative inside).
+    float outside = length(max(q, vec2(0.0))) + min(max(q.x, q.y), 0.0) - radius;
     // The soft rim is _Smoothness of the screen's width wide and lies just outside the hole, which stays fully clear.
-    float edge = max(_Smoothness * screen.x, 1.0) / min(halfSize.x, halfSize.y);
-    float hole = 1.0 - smoothstep(1.0, 1.0 + edge, distance);
+    float rim = max(_Smoothness * screen.x, 1.0);
+    float hole = 1.0 - smoothstep(0.0, rim, outside);
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     finalColor = vec4(_OverlayColor.rgb * base.rgb, _OverlayColor.a * base.a * (1.0 - hole));
 }

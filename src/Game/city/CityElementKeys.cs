@@ -49,6 +49,9 @@ public static class CityElementKeys
     /// <summary>The campfire popup listing the next level's rewards, and its buttons.</summary>
     public const string CampFirePopup = "City.Popup.CampFire";
     public const string CampFirePlayButton = "City.Popup.CampFire.Play";
+
+    /// <summary>The campfire popup's panel (without the shade around it), for a spotlight that leaves the whole popup lit.</summary>
+    public const string CampFirePanel = "City.Popup.CampFire.Panel";
     public const string CampFireCloseButton = "City.Popup.CampFire.Close";
 
     /// <summary>The research unlock popup with its counting slider, and its continue button.</summary>

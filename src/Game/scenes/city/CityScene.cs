@@ -89,6 +89,7 @@ public static class CityScene
         Register(hud.Close.CancelButton.SceneObject, CityElementKeys.HudCloseStay);
         Register(popups.CampFire.SceneObject, CityElementKeys.CampFirePopup);
         Register(popups.CampFirePlay.SceneObject, CityElementKeys.CampFirePlayButton);
+        if (popups.CampFirePlay.Transform.Parent is { } panel) Register(panel.SceneObject, CityElementKeys.CampFirePanel);
         Register(popups.CampFireClose.SceneObject, CityElementKeys.CampFireCloseButton);
         Register(popups.Research.SceneObject, CityElementKeys.UnlockResearchPopup);
         Register(popups.ResearchContinue.SceneObject, CityElementKeys.UnlockResearchContinueButton);
