@@ -14,6 +14,7 @@ public sealed class GameModel
     private readonly List<DealtTile> dealt = new();
     private readonly BoardDeal deal = new();
     private readonly ResourceType[] kinds;
+    private readonly int[] layers;
     private readonly List<int> freeScratch = new();
     private readonly List<int> boardScratch = new();
     private readonly List<int> mergedScratch = new();
@@ -28,6 +29,8 @@ public sealed class GameModel
         Level = level;
         Coverage = level.Coverage.CopyLayout();
         kinds = new ResourceType[level.TileCount];
+        layers = new int[level.TileCount];
+        for (var i = 0; i < layers.Length; i++) layers[i] = level.Layout[i].LayerId;
         kindOf = tile => kinds[tile];
         Tray = new TraySlots { InitialSlotCount = LevelSetup.TraySlots };
     }
@@ -74,7 +77,7 @@ public sealed class GameModel
 
     public ResourceType KindOf(int tile) => kinds[tile];
 
-    public int LayerOf(int tile) => Level.Layout[tile].LayerId;
+    public int LayerOf(int tile) => layers[tile];
 
     /// <summary>The free tiles, in the board's order.</summary>
     public void FreeTiles(List<int> free) => Coverage.FreeTiles(free);
@@ -131,7 +134,7 @@ public sealed class GameModel
     }
 
     /// <summary>Whether taking a tile of <paramref name="kind"/> now completes a group.</summary>
-    public bool Completes(ResourceType kind) => Tray.ResourceCounts.GetValueOrDefault(kind) + 1 >= Tray.RequiredMatchCount;
+    public bool Completes(ResourceType kind) => Tray.CountOf(kind) + 1 >= Tray.RequiredMatchCount;
 
     /// <summary>Whether taking a tile of <paramref name="kind"/> now loses the game.</summary>
     public bool Loses(ResourceType kind) => !Completes(kind) && Tray.UnmatchedCount() + 1 >= Tray.Slots.Count;

@@ -18,6 +18,10 @@ public sealed class TileCoverage
     private int[] coveredStart = [];
     private int[] covered = [];
     private int[] listOrder = [];
+    // Where each tile stands in the list order, and one bit per list position for the tiles free right now, so the
+    // free tiles are listed in that order by walking the set bits.
+    private int[] positionOf = [];
+    private ulong[] freeBits = [];
 
     public int Count => onBoard.Length;
 
@@ -75,6 +79,8 @@ public sealed class TileCoverage
         listOrder = new int[n];
         for (var i = 0; i < n; i++) listOrder[i] = i;
         Array.Sort(listOrder, (a, b) => rank[a] != rank[b] ? rank[a].CompareTo(rank[b]) : a.CompareTo(b));
+        positionOf = new int[n];
+        for (var i = 0; i < n; i++) positionOf[listOrder[i]] = i;
 
         initialCover = new int[n];
         var tileBoxes = new TileBox[n];
@@ -94,6 +100,7 @@ public sealed class TileCoverage
         for (var i = 0; i < n; i++) coveredLists[i].CopyTo(covered, coveredStart[i]);
         cover = new int[n];
         onBoard = new bool[n];
+        freeBits = new ulong[(n + 63) / 64];
         Reset();
     }
 
@@ -106,8 +113,10 @@ public sealed class TileCoverage
             coveredStart = coveredStart,
             covered = covered,
             listOrder = listOrder,
+            positionOf = positionOf,
             cover = new int[cover.Length],
             onBoard = new bool[onBoard.Length],
+            freeBits = new ulong[freeBits.Length],
         };
         copy.Reset();
         return copy;
@@ -118,10 +127,13 @@ public sealed class TileCoverage
     {
         Array.Copy(initialCover, cover, cover.Length);
         Array.Fill(onBoard, true);
+        Array.Clear(freeBits);
         FreeCount = 0;
         for (var i = 0; i < cover.Length; i++)
         {
-            if (cover[i] == 0) FreeCount++;
+            if (cover[i] != 0) continue;
+            FreeCount++;
+            SetFree(i);
         }
     }
 
@@ -130,6 +142,7 @@ public sealed class TileCoverage
     {
         Array.Copy(other.cover, cover, cover.Length);
         Array.Copy(other.onBoard, onBoard, onBoard.Length);
+        Array.Copy(other.freeBits, freeBits, freeBits.Length);
         FreeCount = other.FreeCount;
     }
 
@@ -147,11 +160,17 @@ public sealed class TileCoverage
     {
         if (!onBoard[tile]) return;
         onBoard[tile] = false;
-        if (cover[tile] == 0) FreeCount--;
+        if (cover[tile] == 0)
+        {
+            FreeCount--;
+            SetTaken(tile);
+        }
         for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++)
         {
             var under = covered[i];
-            if (--cover[under] == 0 && onBoard[under]) FreeCount++;
+            if (--cover[under] != 0 || !onBoard[under]) continue;
+            FreeCount++;
+            SetFree(under);
         }
     }
 
@@ -160,11 +179,17 @@ public sealed class TileCoverage
     {
         if (onBoard[tile]) return;
         onBoard[tile] = true;
-        if (cover[tile] == 0) FreeCount++;
+        if (cover[tile] == 0)
+        {
+            FreeCount++;
+            SetFree(tile);
+        }
         for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++)
         {
             var under = covered[i];
-            if (cover[under]++ == 0 && onBoard[under]) FreeCount--;
+            if (cover[under]++ != 0 || !onBoard[under]) continue;
+            FreeCount--;
+            SetTaken(under);
         }
     }
 
@@ -172,11 +197,35 @@ public sealed class TileCoverage
     public void FreeTiles(List<int> free)
     {
         free.Clear();
-        for (var i = 0; i < listOrder.Length; i++)
+        for (var word = 0; word < freeBits.Length; word++)
         {
-            var tile = listOrder[i];
-            if (onBoard[tile] && cover[tile] == 0) free.Add(tile);
+            for (var bits = freeBits[word]; bits != 0; bits &= bits - 1)
+                free.Add(listOrder[word * 64 + BitOperations.TrailingZeroCount(bits)]);
         }
+    }
+
+    /// <summary>Writes the free tiles in the board's list order into <paramref name="free"/> (at least <see cref="FreeCount"/> long); returns how many.</summary>
+    public int FreeTiles(Span<int> free)
+    {
+        var count = 0;
+        for (var word = 0; word < freeBits.Length; word++)
+        {
+            for (var bits = freeBits[word]; bits != 0; bits &= bits - 1)
+                free[count++] = listOrder[word * 64 + BitOperations.TrailingZeroCount(bits)];
+        }
+        return count;
+    }
+
+    private void SetFree(int tile)
+    {
+        var position = positionOf[tile];
+        freeBits[position >> 6] |= 1UL << position;
+    }
+
+    private void SetTaken(int tile)
+    {
+        var position = positionOf[tile];
+        freeBits[position >> 6] &= ~(1UL << position);
     }
 
     /// <summary>The tiles still on the board, in deal order.</summary>

@@ -14,11 +14,12 @@ public sealed class TraySlots
 {
     private readonly List<InventorySlotState> slots = new();
     private readonly Dictionary<ResourceType, int> resourceCounts = new();
-    private readonly Dictionary<int, int> tileIdToSlotMap = new();
-    private readonly Dictionary<int, int> slotToTileIdMap = new();
     private readonly HashSet<ResourceType> inventoryTypes = new();
-    private readonly HashSet<int> removedScratch = new();
-    private readonly List<InventorySlotState> compactScratch = new();
+    // The counts again by kind number, for the lookups a move makes; kinds beyond it are read from the dictionary.
+    private readonly int[] countByKind = new int[32];
+    // Slot objects the tray no longer shows, handed out again when it grows, so a game's moves allocate nothing.
+    private readonly Stack<InventorySlotState> spare = new();
+    private bool[] removedScratch = [];
     private readonly List<int> matchScratch = new();
     private readonly StringBuilder logLine = new();
 
@@ -38,6 +39,10 @@ public sealed class TraySlots
     /// <summary>Unmatched tiles of each kind in the tray.</summary>
     public IReadOnlyDictionary<ResourceType, int> ResourceCounts => resourceCounts;
 
+    /// <summary>Unmatched tiles of <paramref name="kind"/> in the tray.</summary>
+    public int CountOf(ResourceType kind) =>
+        (uint)kind < (uint)countByKind.Length ? countByKind[(int)kind] : resourceCounts.GetValueOrDefault(kind);
+
     /// <summary>The kinds that have unmatched tiles in the tray.</summary>
     public IReadOnlySet<ResourceType> InventoryTypes => inventoryTypes;
 
@@ -45,16 +50,16 @@ public sealed class TraySlots
     public void Start()
     {
         Clear();
-        for (var i = 0; i < InitialSlotCount; i++) slots.Add(new InventorySlotState());
+        for (var i = 0; i < InitialSlotCount; i++) slots.Add(NewSlot());
     }
 
     public void Clear()
     {
+        for (var i = 0; i < slots.Count; i++) spare.Push(slots[i]);
         slots.Clear();
         inventoryTypes.Clear();
         resourceCounts.Clear();
-        tileIdToSlotMap.Clear();
-        slotToTileIdMap.Clear();
+        Array.Clear(countByKind);
     }
 
     public int GetEmptySlotCount()
@@ -88,7 +93,7 @@ public sealed class TraySlots
         {
             for (var i = 0; i < slotToExtend; i++)
             {
-                slots.Add(new InventorySlotState());
+                slots.Add(NewSlot());
                 if (Logging) Log.Info($"Force added new slot {slots.Count - 1} (forced extension)");
             }
             return true;
@@ -102,7 +107,7 @@ public sealed class TraySlots
         var extended = slots.Count - InitialSlotCount;
         if (matched > 0 && extended < matched)
         {
-            slots.Add(new InventorySlotState());
+            slots.Add(NewSlot());
             if (Logging) Log.Info($"Added new slot {slots.Count - 1} (extended {extended + 1} of {matched} matched)");
             return true;
         }
@@ -140,9 +145,6 @@ public sealed class TraySlots
             var to = slots[i + 1];
             movements?.Add(i, i + 1);
             moved++;
-            slotToTileIdMap.Remove(i);
-            slotToTileIdMap[i + 1] = from.TileId;
-            tileIdToSlotMap[from.TileId] = i + 1;
             to.TileId = from.TileId;
             to.ResourceType = from.ResourceType;
             to.Occupied = true;
@@ -156,8 +158,6 @@ public sealed class TraySlots
     /// <summary>Puts the tile into the slot at <paramref name="index"/>, which the caller has made free.</summary>
     public void Place(int index, ResourceType kind, int tileId)
     {
-        tileIdToSlotMap[tileId] = index;
-        slotToTileIdMap[index] = tileId;
         var slot = slots[index];
         slot.ResourceType = kind;
         slot.Occupied = true;
@@ -178,7 +178,7 @@ public sealed class TraySlots
         for (var i = 0; i < matchScratch.Count; i++)
         {
             slots[matchScratch[i]].Matched = true;
-            if (slotToTileIdMap.TryGetValue(matchScratch[i], out var id)) tileIds.Add(id);
+            tileIds.Add(slots[matchScratch[i]].TileId);
         }
         DecrementResourceCount(kind, matchScratch.Count);
         return true;
@@ -187,7 +187,7 @@ public sealed class TraySlots
     public void FindMatchesForType(ResourceType kind, int upToPosition, List<int> matches)
     {
         matches.Clear();
-        if (!resourceCounts.TryGetValue(kind, out var count) || count < RequiredMatchCount) return;
+        if (CountOf(kind) < RequiredMatchCount) return;
         var limit = upToPosition < 0 ? slots.Count : Math.Min(upToPosition + 1, slots.Count);
         for (var i = 0; i < limit; i++)
         {
@@ -204,44 +204,54 @@ public sealed class TraySlots
     /// </summary>
     public bool CloseGapsAfterTileRemoval(IReadOnlyList<int> tileIds, IDictionary<int, int>? movements)
     {
-        removedScratch.Clear();
+        if (removedScratch.Length < slots.Count) removedScratch = new bool[Math.Max(slots.Count, removedScratch.Length * 2)];
+        var removed = 0;
         for (var i = 0; i < tileIds.Count; i++)
         {
-            if (!tileIdToSlotMap.TryGetValue(tileIds[i], out var slotIndex)) continue;
-            if (slotIndex < 0 || slotIndex >= slots.Count) continue;
-            removedScratch.Add(slotIndex);
-            tileIdToSlotMap.Remove(tileIds[i]);
-            slotToTileIdMap.Remove(slotIndex);
+            var slotIndex = SlotOf(tileIds[i]);
+            if (slotIndex < 0 || removedScratch[slotIndex]) continue;
+            removedScratch[slotIndex] = true;
+            removed++;
         }
-        if (removedScratch.Count == 0) return false;
-        compactScratch.Clear();
+        if (removed == 0) return false;
+        // Compacted in place: every tile kept moves down over the gaps, in slot order.
+        var kept = 0;
         for (var old = 0; old < slots.Count; old++)
         {
             var slot = slots[old];
-            if (removedScratch.Contains(old) || !slot.Occupied) continue;
-            var index = compactScratch.Count;
-            compactScratch.Add(new InventorySlotState
+            var gone = removedScratch[old];
+            removedScratch[old] = false;
+            if (gone || !slot.Occupied) continue;
+            if (kept != old)
             {
-                ResourceType = slot.ResourceType,
-                Occupied = slot.Occupied,
-                Matched = slot.Matched,
-                TileId = slot.TileId,
-            });
-            if (index != old) movements?.Add(old, index);
+                var to = slots[kept];
+                to.ResourceType = slot.ResourceType;
+                to.Occupied = true;
+                to.Matched = slot.Matched;
+                to.TileId = slot.TileId;
+                movements?.Add(old, kept);
+            }
+            kept++;
         }
-        // Rebuilt from the compacted list so the two maps stay exact inverses.
-        slotToTileIdMap.Clear();
-        tileIdToSlotMap.Clear();
-        for (var i = 0; i < compactScratch.Count; i++)
+        for (var i = kept; i < slots.Count; i++) slots[i].Clear();
+        var size = Math.Max(kept, InitialSlotCount);
+        while (slots.Count > size)
         {
-            slotToTileIdMap[i] = compactScratch[i].TileId;
-            tileIdToSlotMap[compactScratch[i].TileId] = i;
+            spare.Push(slots[^1]);
+            slots.RemoveAt(slots.Count - 1);
         }
-        while (compactScratch.Count < InitialSlotCount) compactScratch.Add(new InventorySlotState());
-        slots.Clear();
-        slots.AddRange(compactScratch);
-        compactScratch.Clear();
+        while (slots.Count < size) slots.Add(NewSlot());
         return true;
+    }
+
+    /// <summary>The slot holding the tile <paramref name="tileId"/>, −1 when it is not in the tray.</summary>
+    public int SlotOf(int tileId)
+    {
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Occupied && slots[i].TileId == tileId) return i;
+        }
+        return -1;
     }
 
     public void TrimExcessSlots()
@@ -257,6 +267,7 @@ public sealed class TraySlots
                 break;
             }
             slots.RemoveAt(lastIndex);
+            spare.Push(last);
             if (Logging) Log.Info($"Removed empty extended slot at index {lastIndex}");
         }
         if (slots.Count < InitialSlotCount)
@@ -297,8 +308,16 @@ public sealed class TraySlots
         Log.Info(logLine.ToString());
     }
 
+    private InventorySlotState NewSlot()
+    {
+        if (!spare.TryPop(out var slot)) return new InventorySlotState();
+        slot.Clear();
+        return slot;
+    }
+
     private void IncrementResourceCount(ResourceType kind)
     {
+        if ((uint)kind < (uint)countByKind.Length) countByKind[(int)kind]++;
         if (resourceCounts.TryGetValue(kind, out var count))
         {
             resourceCounts[kind] = count + 1;
@@ -312,6 +331,7 @@ public sealed class TraySlots
     {
         if (!resourceCounts.TryGetValue(kind, out var current)) return;
         var left = current - count;
+        if ((uint)kind < (uint)countByKind.Length) countByKind[(int)kind] = Math.Max(left, 0);
         if (left > 0)
         {
             resourceCounts[kind] = left;
