@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inventory;
 using MiniGame.Config;
 
@@ -22,6 +23,12 @@ public sealed class GameModel
     private readonly List<ResourceType> poolScratch = new();
     private readonly OrderedDictionary<int, ResourceType> assignmentScratch = new();
     private readonly Func<int, ResourceType> kindOf;
+    // The free tiles of a kind are the coverage's free bits masked by the kind's tiles, in the board's list order; the
+    // layers' runs of that order, highest layer first, find a kind's first tile on its highest layer.
+    private readonly KindIndex kindIndex;
+    private readonly ulong[] kindMasks;
+    private readonly (int Layer, int Start, int End)[] runs;
+    private readonly int words;
     private Random random = new(0);
 
     public GameModel(LevelSetup level)
@@ -31,6 +38,10 @@ public sealed class GameModel
         kinds = new ResourceType[level.TileCount];
         layers = new int[level.TileCount];
         for (var i = 0; i < layers.Length; i++) layers[i] = level.Layout[i].LayerId;
+        kindIndex = KindIndex.Of(level);
+        words = Coverage.FreeBits.Length;
+        kindMasks = new ulong[kindIndex.Count * words];
+        runs = LayerRuns(Coverage, layers);
         kindOf = tile => kinds[tile];
         Tray = new TraySlots { InitialSlotCount = LevelSetup.TraySlots };
     }
@@ -63,6 +74,7 @@ public sealed class GameModel
         dealt.Clear();
         deal.DealBoard(Level.Config, Level.CellSize, random, dealt);
         for (var i = 0; i < kinds.Length; i++) kinds[i] = i < dealt.Count ? dealt[i].Kind : ResourceType.None;
+        MaskKinds();
         Coverage.Reset();
         Tray.Start();
         Progress = 0f;
@@ -130,7 +142,38 @@ public sealed class GameModel
         BoosterRules.AssignTypesToRemainingInteractableTiles(poolScratch, freeScratch, kindOf, assignmentScratch);
         BoosterRules.AssignTypesToNonInteractableTiles(poolScratch, boardScratch, kindOf, assignmentScratch);
         foreach (var (tile, kind) in assignmentScratch) kinds[tile] = kind;
+        MaskKinds();
         return true;
+    }
+
+    /// <summary>The kinds a tile of this level can show, each with a number from 0 below <see cref="KindCount"/>.</summary>
+    public int KindCount => kindIndex.Count;
+
+    public ResourceType KindAt(int index) => kindIndex.Kinds[index];
+
+    /// <summary>
+    /// The free tiles of kind number <paramref name="index"/>: how many there are, and the first of them (in the
+    /// board's order) on the highest layer they are on (layers past 255 count as 255), with that layer; false when none is free.
+    /// </summary>
+    public bool FreeOfKind(int index, out int count, out int firstOnTop, out int layer)
+    {
+        var free = Coverage.FreeBits;
+        var mask = kindMasks.AsSpan(index * words, words);
+        count = 0;
+        for (var w = 0; w < words; w++) count += BitOperations.PopCount(free[w] & mask[w]);
+        firstOnTop = -1;
+        layer = 0;
+        if (count == 0) return false;
+        for (var r = 0; r < runs.Length; r++)
+        {
+            var (runLayer, start, end) = runs[r];
+            var position = FirstSetBit(free, mask, start, end);
+            if (position < 0) continue;
+            firstOnTop = Coverage.TileAt(position);
+            layer = runLayer;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Whether taking a tile of <paramref name="kind"/> now completes a group.</summary>
@@ -138,6 +181,45 @@ public sealed class GameModel
 
     /// <summary>Whether taking a tile of <paramref name="kind"/> now loses the game.</summary>
     public bool Loses(ResourceType kind) => !Completes(kind) && Tray.UnmatchedCount() + 1 >= Tray.Slots.Count;
+
+    private void MaskKinds()
+    {
+        Array.Clear(kindMasks);
+        for (var tile = 0; tile < kinds.Length; tile++)
+        {
+            var index = kindIndex.IndexOf(kinds[tile]);
+            if (index < 0) continue;
+            var position = Coverage.PositionOf(tile);
+            kindMasks[index * words + (position >> 6)] |= 1UL << position;
+        }
+    }
+
+    // The first position from start to end (exclusive) whose bit is set in both.
+    private static int FirstSetBit(ReadOnlySpan<ulong> a, ReadOnlySpan<ulong> b, int start, int end)
+    {
+        for (var w = start >> 6; w <= (end - 1) >> 6; w++)
+        {
+            var bits = a[w] & b[w];
+            if (w == start >> 6) bits &= ~0UL << (start & 63);
+            if (w == (end - 1) >> 6 && (end & 63) != 0) bits &= (1UL << (end & 63)) - 1;
+            if (bits != 0) return w * 64 + BitOperations.TrailingZeroCount(bits);
+        }
+        return -1;
+    }
+
+    // Runs of one layer along the board's list order, highest layer first (clamped as the ranking clamps it), then in list order.
+    private static (int Layer, int Start, int End)[] LayerRuns(TileCoverage coverage, int[] layers)
+    {
+        var list = new List<(int Layer, int Start, int End)>();
+        for (var position = 0; position < layers.Length; position++)
+        {
+            var layer = Math.Clamp(layers[coverage.TileAt(position)], 0, 255);
+            if (list.Count > 0 && list[^1].Layer == layer && list[^1].End == position) list[^1] = (layer, list[^1].Start, position + 1);
+            else list.Add((layer, position, position + 1));
+        }
+        list.Sort((a, b) => a.Layer != b.Layer ? b.Layer.CompareTo(a.Layer) : a.Start.CompareTo(b.Start));
+        return list.ToArray();
+    }
 
     private bool Place(int tile)
     {

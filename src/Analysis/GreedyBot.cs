@@ -11,12 +11,6 @@ namespace Game.Analysis;
 /// </summary>
 public sealed class GreedyBot : IModelBot
 {
-    private readonly int[] freeByKind = new int[32];
-    private readonly int[] bestLayer = new int[32];
-    private readonly int[] bestAt = new int[32];
-    private readonly ResourceType[] kindsSeen = new ResourceType[32];
-    private int[] free = [];
-
     public GreedyBot(bool useBoosters) => UseBoosters = useBoosters;
 
     public bool UseBoosters { get; }
@@ -28,10 +22,8 @@ public sealed class GreedyBot : IModelBot
 
     public ModelMove Choose(GameModel game)
     {
-        if (free.Length < game.TileCount) free = new int[game.TileCount];
-        var count = game.Coverage.FreeTiles(free);
-        var outlook = TrayOutlook.Of(game.Tray.Slots, game.Tray.InitialSlotCount);
-        var best = BestTile(game, free.AsSpan(0, count), outlook);
+        var outlook = game.Tray.Outlook();
+        var best = BestTile(game, outlook);
         if (UseBoosters && outlook.IsOneFromFull && (best < 0 || !game.Completes(game.KindOf(best))))
         {
             var booster = BotRescue.Booster(game);
@@ -64,55 +56,26 @@ public sealed class GreedyBot : IModelBot
     }
 
     /// <summary>
-    /// <see cref="BestTile(GameModel, List{int}, int[], TrayOutlook)"/> in one pass over the free tiles: tiles of one
-    /// kind differ in their key only by their layer, so each kind's first tile on its highest layer stands for it.
+    /// <see cref="BestTile(GameModel, List{int}, int[], TrayOutlook)"/> kind by kind: tiles of one kind differ in their
+    /// key only by their layer, so each kind's first free tile on its highest layer stands for it, and on equal keys
+    /// the tile first in the board's order wins, as it does tile by tile.
     /// </summary>
-    public int BestTile(GameModel game, ReadOnlySpan<int> freeTiles, TrayOutlook outlook)
+    public static int BestTile(GameModel game, TrayOutlook outlook)
     {
-        var seen = 0;
-        for (var i = 0; i < freeTiles.Length; i++)
-        {
-            var tile = freeTiles[i];
-            var kind = game.KindOf(tile);
-            // A kind beyond the slots would share one with another kind: such a board is ranked tile by tile.
-            if ((uint)kind >= (uint)freeByKind.Length)
-            {
-                var ranked = BestTileByList(game, freeTiles, freeByKind, outlook);
-                Array.Clear(freeByKind);
-                return ranked;
-            }
-            var slot = (int)kind;
-            var layer = Math.Clamp(game.LayerOf(tile), 0, 255);
-            if (freeByKind[slot] == 0)
-            {
-                kindsSeen[seen++] = kind;
-                bestLayer[slot] = layer;
-                bestAt[slot] = i;
-            }
-            else if (layer > bestLayer[slot])
-            {
-                bestLayer[slot] = layer;
-                bestAt[slot] = i;
-            }
-            freeByKind[slot]++;
-        }
         var best = -1;
         var bestKey = long.MinValue;
-        var bestIndex = int.MaxValue;
+        var bestPosition = int.MaxValue;
         var tray = game.Tray;
-        for (var k = 0; k < seen; k++)
+        for (var k = 0; k < game.KindCount; k++)
         {
-            var kind = kindsSeen[k];
-            var slot = (int)kind;
-            var count = freeByKind[slot];
-            freeByKind[slot] = 0;
-            if (kind == ResourceType.None) continue;
-            var key = FreeTileRank.KeyOf(bestLayer[slot], tray.CountOf(kind), count, outlook);
-            var at = bestAt[slot];
-            if (key < bestKey || (key == bestKey && at > bestIndex)) continue;
+            if (!game.FreeOfKind(k, out var count, out var tile, out var layer)) continue;
+            var key = FreeTileRank.KeyOf(layer, tray.CountOf(game.KindAt(k)), count, outlook);
+            if (key < bestKey) continue;
+            var position = game.Coverage.PositionOf(tile);
+            if (key == bestKey && position > bestPosition) continue;
             bestKey = key;
-            bestIndex = at;
-            best = freeTiles[at];
+            bestPosition = position;
+            best = tile;
         }
         return best;
     }

@@ -146,6 +146,15 @@ public sealed class TileCoverage
         FreeCount = other.FreeCount;
     }
 
+    /// <summary>One bit per position of the board's list order, set for the tiles free right now.</summary>
+    public ReadOnlySpan<ulong> FreeBits => freeBits;
+
+    /// <summary>Where <paramref name="tile"/> stands in the board's list order.</summary>
+    public int PositionOf(int tile) => positionOf[tile];
+
+    /// <summary>The tile at <paramref name="position"/> of the board's list order.</summary>
+    public int TileAt(int position) => listOrder[position];
+
     public bool IsOnBoard(int tile) => onBoard[tile];
 
     public bool IsFree(int tile) => onBoard[tile] && cover[tile] == 0;

@@ -1,4 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
+using Game.Desktop;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 
@@ -318,26 +321,37 @@ public sealed class TraySlots
     private void IncrementResourceCount(ResourceType kind)
     {
         if ((uint)kind < (uint)countByKind.Length) countByKind[(int)kind]++;
-        if (resourceCounts.TryGetValue(kind, out var count))
-        {
-            resourceCounts[kind] = count + 1;
-            return;
-        }
-        resourceCounts[kind] = 1;
-        inventoryTypes.Add(kind);
+        ref var count = ref CollectionsMarshal.GetValueRefOrAddDefault(resourceCounts, kind, out var existed);
+        count++;
+        if (!existed) inventoryTypes.Add(kind);
     }
 
     private void DecrementResourceCount(ResourceType kind, int count)
     {
-        if (!resourceCounts.TryGetValue(kind, out var current)) return;
+        ref var current = ref CollectionsMarshal.GetValueRefOrNullRef(resourceCounts, kind);
+        if (Unsafe.IsNullRef(ref current)) return;
         var left = current - count;
         if ((uint)kind < (uint)countByKind.Length) countByKind[(int)kind] = Math.Max(left, 0);
         if (left > 0)
         {
-            resourceCounts[kind] = left;
+            current = left;
             return;
         }
         resourceCounts.Remove(kind);
         inventoryTypes.Remove(kind);
+    }
+
+    /// <summary>The tray as a player sizes it up before a move (see <see cref="TrayOutlook"/>).</summary>
+    public TrayOutlook Outlook()
+    {
+        int unmatched = 0, free = 0, matched = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.Matched) matched++;
+            else if (slot.Occupied) unmatched++;
+            else free++;
+        }
+        return TrayOutlook.From(unmatched, free, matched, slots.Count, InitialSlotCount);
     }
 }
