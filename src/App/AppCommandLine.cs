@@ -53,10 +53,11 @@ public static class AppCommandLine
         // while the window opens (it takes a good part of a hello-world's start).
         if (args.Length > 0 && args[0] == AnalyzeCommand.Name) return AnalyzeCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
         if (args.Length > 0 && args[0] == GalleryCommand.Name) return GalleryCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
+        if (args.Length > 0 && args[0] == GenerateCommand.Name) return GenerateCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
         var parsed = syntax.Parse(args);
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
-            syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description), (GalleryCommand.Name, GalleryCommand.Description)]);
+            syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description), (GalleryCommand.Name, GalleryCommand.Description), (GenerateCommand.Name, GenerateCommand.Description)]);
             (output ?? Console.Out).WriteLine();
             (output ?? Console.Out).WriteLine(ExitCodes.Help);
             return ExitCodes.Done;

@@ -31,11 +31,15 @@ public sealed class LevelConfig
     public bool winnableDealsOnly;
     public LevelTutorialData tutorialData = new();
 
+    /// <summary>How hard the level is meant to be (normal when absent); a hard level says so at its start.</summary>
+    public LevelTier tier;
+
     public string? BuildingName => buildingName;
     public int LevelSkipAfterTries => levelSkipAfterTries;
     public bool HideCloseButton => hideCloseButton;
     public bool HasTutorial => hasTutorial;
     public LevelTutorialData TutorialData => tutorialData;
+    public LevelTier Tier => tier;
     public List<LevelRewardData> Rewards => rewards;
     public BoosterConfig[] Boosters => boosters;
     public RewardProgressConfig RewardConfig => rewardProgressConfig;

@@ -1,0 +1,9 @@
+using MiniGame.Config;
+
+namespace Game.Analysis;
+
+/// <summary>
+/// The generator's answer: the level it settled on (the candidate that hit the targets, or the closest one when the
+/// budget ran out), its measured figures, and how the search went.
+/// </summary>
+public sealed record GenerateResult(LevelConfig Level, LevelFigures Figures, bool Hit, int Candidates, double GoalShare, int FixedGroups, string Shape);
