@@ -3,7 +3,7 @@ namespace Game.Analysis;
 /// <summary>
 /// Where a board's tiles stand, layer by layer, bottom first: each layer a grid of cells ([column, row], row 0 at the
 /// bottom), centred on the layers below as the board centres them. A layer one cell narrower and lower than the one
-/// under it sits half a cell in, so each of its tiles rests on four.
+/// under it sits half a cell in, so each of its tiles lies over four.
 /// </summary>
 public sealed class BoardMask
 {
@@ -30,34 +30,31 @@ public sealed class BoardMask
     }
 
     /// <summary>
-    /// Stacks <paramref name="layerCount"/> layers on <paramref name="base"/>: sizes alternate between the base's and one
-    /// smaller, and a cell is kept where the four cells under it are all filled (and, when
-    /// <paramref name="footprint"/> is given, where it allows: it is asked with the cell's centre in the base's cells).
-    /// Layers that would be empty are left off.
+    /// Stacks <paramref name="layerCount"/> layers on <paramref name="base"/>: the base's outline and, between two of
+    /// them, its inner layer one cell smaller, whose cells sit half a cell in where the four base cells under them are
+    /// filled. Where <paramref name="footprint"/> is given, a layer above the first keeps only the cells it allows (it
+    /// is asked with the cell's centre in the base's cells). Layers that would be empty are left off.
     /// </summary>
     public static BoardMask Stack(bool[,] @base, int layerCount, Func<double, double, bool>? footprint = null)
     {
+        var (w, h) = (@base.GetLength(0), @base.GetLength(1));
+        var inner = new bool[Math.Max(1, w - 1), Math.Max(1, h - 1)];
+        for (var y = 0; y < h - 1; y++)
+        {
+            for (var x = 0; x < w - 1; x++) inner[x, y] = @base[x, y] && @base[x + 1, y] && @base[x, y + 1] && @base[x + 1, y + 1];
+        }
         var layers = new List<bool[,]> { @base };
         for (var i = 1; i < layerCount; i++)
         {
-            var under = layers[^1];
-            var (w, h) = (under.GetLength(0), under.GetLength(1));
-            var smaller = i % 2 == 1;
-            var (nw, nh) = smaller ? (w - 1, h - 1) : (w + 1, h + 1);
-            if (nw < 1 || nh < 1) break;
-            var layer = new bool[nw, nh];
+            var source = i % 2 == 1 ? inner : @base;
+            var shift = i % 2 == 1 ? 0.5 : 0.0;
+            var layer = (bool[,])source.Clone();
             var any = false;
-            for (var y = 0; y < nh; y++)
+            for (var y = 0; y < layer.GetLength(1); y++)
             {
-                for (var x = 0; x < nw; x++)
+                for (var x = 0; x < layer.GetLength(0); x++)
                 {
-                    // A smaller layer's cell (x, y) rests on cells x..x+1 of the one under it; a larger one's on x-1..x.
-                    var x0 = smaller ? x : x - 1;
-                    var y0 = smaller ? y : y - 1;
-                    var rests = Filled(under, x0, y0) && Filled(under, x0 + 1, y0) && Filled(under, x0, y0 + 1) && Filled(under, x0 + 1, y0 + 1);
-                    // A smaller layer's cells lie half a cell in from the base's.
-                    var shift = smaller ? 0.5 : 0.0;
-                    layer[x, y] = rests && (footprint is null || footprint(x + shift, y + shift));
+                    layer[x, y] &= footprint is null || footprint(x + shift, y + shift);
                     any |= layer[x, y];
                 }
             }
@@ -120,6 +117,4 @@ public sealed class BoardMask
         return cells;
     }
 
-    private static bool Filled(bool[,] layer, int x, int y) =>
-        x >= 0 && y >= 0 && x < layer.GetLength(0) && y < layer.GetLength(1) && layer[x, y];
 }

@@ -37,7 +37,8 @@ public sealed class LevelAnalysis
         var solver = new Solver { Budget = SolverBudget };
         for (var i = 0; i < count; i++)
         {
-            var seed = firstSeed + i;
+            // A level that deals winnable deals only is analysed on the deals the game would deal.
+            var seed = WinnableDeal.DealtSeed(level, firstSeed + i);
             game.Deal(seed);
             var verdict = solver.Solve(level, seed);
             stats.Deals++;

@@ -34,6 +34,8 @@ public static class LevelBuilder
             hideCloseButton = request.LevelId <= 2,
             levelSkipAfterTries = request.LevelId <= 2 ? 1 : 2,
             tier = request.Tier,
+            // Generated boards deal only deals the solver wins: a hard level is hard to play, never lost from the start.
+            winnableDealsOnly = true,
         };
         level.levelData.layerData.AddRange(layers);
         PlaceFixedGroups(level, kinds, fixedGroups, new Random(request.Seed * 31 + variant), resources);

@@ -69,6 +69,9 @@ public sealed class SearchBoard
 
     public ResourceType KindOf(int tile) => kinds[tile];
 
+    /// <summary>Forgets <paramref name="tile"/>'s kind, for a player who cannot see it: it is never taken, and stays over the tiles it covers.</summary>
+    public void Conceal(int tile) => kinds[tile] = ResourceType.None;
+
     /// <summary>Unmatched tiles of the kind in the tray.</summary>
     public int Waiting(ResourceType kind) => waiting[Slot(kind)];
 

@@ -6,7 +6,9 @@ namespace Game.Analysis;
 /// <summary>
 /// A careful player: before each tap it thinks the position over (<see cref="SkilledSearch"/>, within a fixed number
 /// of positions), follows a winning line once it has seen one, and otherwise takes the move that goes furthest. It sees
-/// what the screen shows, every tile's kind and the tray, and nothing of what a shuffle will deal. With boosters, a
+/// what the screen shows: the tray, and the kind of every tile of which some part shows (covered tiles are drawn
+/// dimmed); a tile hidden whole under others plays no part in its plans until it shows, and it cannot know what a
+/// shuffle will deal. With boosters, a
 /// booster when no winning line is in sight and the tray is one tile from full with no group to complete. It draws no
 /// random numbers, so a deal is always played the same way.
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class SkilledBot : IModelBot
     private readonly List<int> plan = new();
     private SearchBoard? board;
     private SkilledSearch? search;
+    private TileVisibility? visibility;
     private int planAt;
 
     public SkilledBot(bool useBoosters, long budget = DefaultBudget)
@@ -43,8 +46,13 @@ public sealed class SkilledBot : IModelBot
         {
             board = new SearchBoard(game.Level);
             search = new SkilledSearch(board);
+            visibility = new TileVisibility(game.Level);
         }
         board.Load(game);
+        for (var tile = 0; tile < game.TileCount; tile++)
+        {
+            if (game.Coverage.IsOnBoard(tile) && !visibility!.IsVisible(tile, game.Coverage)) board.Conceal(tile);
+        }
         planAt = 0;
         var wins = search!.Plan(Budget, plan);
         if (!wins && UseBoosters && NeedsRescue(game))

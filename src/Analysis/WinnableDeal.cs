@@ -13,19 +13,25 @@ public static class WinnableDeal
     public const long StatesPerTry = 5_000;
 
     /// <summary>The first seed from <paramref name="firstSeed"/> on whose deal is winnable, or the first seed when none of the tries is.</summary>
-    public static (int Seed, int Tries, bool Found) Find(LevelConfig level, ResourceConfig? resources, int firstSeed)
+    public static (int Seed, int Tries, bool Found) Find(LevelConfig level, ResourceConfig? resources, int firstSeed) =>
+        Find(new LevelSetup(level, resources), firstSeed, log: true);
+
+    /// <summary>As <see cref="Find(LevelConfig, ResourceConfig?, int)"/>, for a level already set up; the analysis asks without logging.</summary>
+    public static (int Seed, int Tries, bool Found) Find(LevelSetup setup, int firstSeed, bool log)
     {
-        var setup = new LevelSetup(level, resources);
         var solver = new Solver { Budget = StatesPerTry };
         for (var i = 0; i < MaxTries; i++)
         {
             var seed = unchecked(firstSeed + i);
             var verdict = solver.Solve(setup, seed).Verdict;
             if (verdict != SolverVerdict.Winnable) continue;
-            Log.Info($"Level {level.levelId}: deal {seed} is winnable (try {i + 1} of {MaxTries}).");
+            if (log) Log.Info($"Level {setup.LevelId}: deal {seed} is winnable (try {i + 1} of {MaxTries}).");
             return (seed, i + 1, true);
         }
-        Log.Warning($"Level {level.levelId}: no winnable deal in {MaxTries} tries from seed {firstSeed}; the first is dealt.");
+        if (log) Log.Warning($"Level {setup.LevelId}: no winnable deal in {MaxTries} tries from seed {firstSeed}; the first is dealt.");
         return (firstSeed, MaxTries, false);
     }
+
+    /// <summary>The seed the game deals a level's board from when its player's draw is <paramref name="seed"/>.</summary>
+    public static int DealtSeed(LevelSetup setup, int seed) => setup.Config.winnableDealsOnly ? Find(setup, seed, log: false).Seed : seed;
 }
