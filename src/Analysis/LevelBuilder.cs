@@ -19,7 +19,7 @@ public static class LevelBuilder
     ];
 
     public const int MaxColumns = 9;
-    public const int MaxRows = 10;
+    public const int MaxRows = 9;
 
     public static LevelConfig Build(GenerateRequest request, double share, int fixedGroups, int variant, ResourceConfig? resources)
     {

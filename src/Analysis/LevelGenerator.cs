@@ -4,10 +4,11 @@ namespace Game.Analysis;
 
 /// <summary>
 /// Searches for a level that plays as hard as asked. Each candidate is built (<see cref="LevelBuilder"/>) and
-/// measured on the request's deals; the goal share is bisected towards the skilled player's target, and when the
-/// skilled rate is right but the casual one is not, fixed groups are added (they trip a player who does not look
-/// ahead) or taken away, or the shape's variant changes. A level counts only when the solver wins at least 99 % of
-/// its deals and answers every one.
+/// measured on the request's deals. The goal share is bisected towards the skilled player's target, then, within
+/// the shares that keep that rate, towards the casual player's. When the share alone cannot get there, the board
+/// changes: a kind more or less (a random tap finds a partner less often among more kinds), a layer more or less (a
+/// narrower or wider footprint on the same tiles) or, where allowed, a fixed group; then the share is searched again.
+/// A candidate counts only when the solver wins at least 99 % of its deals and answers every one.
 /// </summary>
 public static class LevelGenerator
 {
@@ -15,59 +16,111 @@ public static class LevelGenerator
     public const double DefaultShare = 0.6;
     public const int MaxFixedGroups = 6;
 
+    /// <summary>How far the search may move the request's kinds and layers.</summary>
+    public const int MaxKindsStep = 3;
+    public const int MaxLayersStep = 3;
+
     public static GenerateResult Generate(GenerateRequest request, ResourceConfig? resources, Action<GenerateProgress>? progress = null, CancellationToken cancel = default)
     {
         Check(request);
-        var share = request.GoalShare ?? DefaultShare;
-        var fixedGroups = request.FixedTiles ? 1 : 0;
-        var variant = 0;
+        var knobs = new Knobs(request.GoalShare ?? DefaultShare, request.FixedTiles ? 1 : 0, 0, request.Kinds, request.Layers);
+        // The share's bracket: the skilled target lies between low and high; once the skilled rate is right, the
+        // casual one is searched for within the part of it that keeps the skilled rate right.
         var (low, high) = (0.0, 1.0);
+        var tuningCasual = false;
         GenerateResult? best = null;
-        var bestMiss = double.MaxValue;
+        var bestScore = double.MaxValue;
         for (var candidate = 1; candidate <= request.Budget && !cancel.IsCancellationRequested; candidate++)
         {
-            var level = LevelBuilder.Build(request, share, fixedGroups, variant, resources);
-            var figures = LevelMeasure.Measure(level, resources, request.Deals, request.Seed, request.Threads, request.SolverBudget);
+            var asked = request with { Kinds = knobs.Kinds, Layers = knobs.Layers };
+            var level = LevelBuilder.Build(asked, knobs.Share, knobs.FixedGroups, knobs.Variant, resources);
+            var figures = Measure(request, level, resources);
             var miss = Miss(request, figures);
-            var hit = miss <= request.Tolerance + 1e-9 && Solvable(figures);
-            progress?.Invoke(new GenerateProgress(candidate, request.Budget, share, fixedGroups, figures, hit));
-            var score = miss + (Solvable(figures) ? 0 : 1);
-            if (score < bestMiss)
+            var solvable = Solvable(figures);
+            var hit = miss <= request.Tolerance + 1e-9 && solvable;
+            progress?.Invoke(new GenerateProgress(candidate, request.Budget, knobs.Share, knobs.FixedGroups, figures, hit));
+            var score = miss + (solvable ? 0 : 1);
+            if (score < bestScore)
             {
-                bestMiss = score;
-                best = new GenerateResult(level, figures, hit, candidate, share, fixedGroups, request.Mask is null ? request.Shape : "mask");
+                bestScore = score;
+                best = new GenerateResult(level, figures, hit, candidate, knobs.Share, knobs.FixedGroups, request.Mask is null ? request.Shape : "mask");
             }
-            if (hit) return best! with { Candidates = candidate };
+            if (hit) return best!;
 
             var skilledOff = figures.Skilled - request.SkilledTarget;
-            if (!Solvable(figures))
+            var skilledRight = solvable && Math.Abs(skilledOff) <= request.Tolerance;
+            var casualOff = request.CasualTarget is { } wanted ? figures.Casual - wanted : 0;
+            if (skilledRight && !tuningCasual)
             {
-                // Too hard for anyone: ask for less, and drop a fixed group if that is what buries the tiles.
-                high = share;
-                if (fixedGroups > (request.FixedTiles ? 1 : 0) && high - low < 0.05) fixedGroups--;
+                // A higher share asks more of every player: it is where the casual rate moves most.
+                tuningCasual = true;
+                (low, high) = casualOff > 0 ? (knobs.Share, 1.0) : (0.0, knobs.Share);
             }
-            else if (Math.Abs(skilledOff) > request.Tolerance)
+            else if (tuningCasual)
             {
-                if (skilledOff > 0) low = share;
-                else high = share;
+                if (!skilledRight)
+                {
+                    // The casual target lies beyond where the skilled one holds: narrow towards the last good share.
+                    if (!solvable || skilledOff < 0) high = knobs.Share;
+                    else low = knobs.Share;
+                }
+                else if (casualOff > 0) low = knobs.Share;
+                else high = knobs.Share;
             }
-            else if (request.CasualTarget is { } casualTarget)
+            else if (!solvable || skilledOff < 0) high = knobs.Share;
+            else low = knobs.Share;
+
+            var atTop = !tuningCasual && knobs.Share >= 0.94 && skilledOff > request.Tolerance;
+            var atBottom = !tuningCasual && knobs.Share <= 0.08 && (skilledOff < -request.Tolerance || !solvable);
+            if (high - low >= 0.015 && !atTop && !atBottom)
             {
-                // The skilled rate is right: move the casual one without moving it much.
-                var casualOff = figures.Casual - casualTarget;
-                if (casualOff > 0 && request.FixedTiles && fixedGroups < MaxFixedGroups) fixedGroups++;
-                else if (casualOff < 0 && fixedGroups > 0) fixedGroups--;
-                else variant++;
-                (low, high) = (Math.Max(0, share - 0.2), Math.Min(1, share + 0.2));
+                knobs = knobs with { Share = (low + high) / 2 };
+                continue;
             }
-            if (high - low < 0.01)
-            {
-                variant++;
-                (low, high) = (Math.Max(0, share - 0.25), Math.Min(1, share + 0.25));
-            }
-            share = (low + high) / 2;
+            // The share cannot do it alone: the board changes, and the search starts again from the share it reached.
+            var changed = tuningCasual
+                ? (casualOff > 0 ? Harder(request, ref knobs) : Easier(request, ref knobs))
+                : atTop ? HarderForSkilled(request, ref knobs)
+                : atBottom ? EasierForSkilled(request, ref knobs)
+                : false;
+            if (!changed) knobs = knobs with { Variant = knobs.Variant + 1 };
+            tuningCasual = false;
+            (low, high) = (0.0, 1.0);
         }
         return best! with { Candidates = request.Budget };
+    }
+
+    private static bool HarderForSkilled(GenerateRequest request, ref Knobs knobs)
+    {
+        if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
+        else if (knobs.Layers < request.Layers + MaxLayersStep && request.Mask is null) knobs = knobs with { Layers = knobs.Layers + 1 };
+        else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
+        else return false;
+        return true;
+    }
+
+    private static bool EasierForSkilled(GenerateRequest request, ref Knobs knobs)
+    {
+        if (knobs.FixedGroups > 0) knobs = knobs with { FixedGroups = knobs.FixedGroups - 1 };
+        else if (knobs.Kinds > Math.Max(2, request.Kinds - MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds - 1 };
+        else if (knobs.Layers > Math.Max(1, request.Layers - MaxLayersStep) && request.Mask is null) knobs = knobs with { Layers = knobs.Layers - 1 };
+        else return false;
+        knobs = knobs with { Share = Math.Max(knobs.Share, 0.3) };
+        return true;
+    }
+
+    /// <summary>Deals a first look at a candidate takes; one this far off its targets is not measured further.</summary>
+    public const int FirstLookDeals = 48;
+    public const double FarOff = 0.2;
+
+    private static LevelFigures Measure(GenerateRequest request, LevelConfig level, ResourceConfig? resources)
+    {
+        if (request.Deals > FirstLookDeals * 2)
+        {
+            var look = LevelMeasure.Measure(level, resources, FirstLookDeals, request.Seed, request.Threads, request.SolverBudget);
+            if (Miss(request, look) > FarOff || look.Winnable < 0.9) return look;
+        }
+        return LevelMeasure.Measure(level, resources, request.Deals, request.Seed, request.Threads, request.SolverBudget);
     }
 
     /// <summary>How far the figures are from the targets: the larger of the two misses.</summary>
@@ -79,6 +132,37 @@ public static class LevelGenerator
     }
 
     public static bool Solvable(LevelFigures figures) => figures.Winnable >= MinWinnable && figures.Unknown == 0;
+
+    /// <summary>Makes the board harder for a casual player: a kind more, else a fixed group more.</summary>
+    private static bool Harder(GenerateRequest request, ref Knobs knobs)
+    {
+        if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep))
+        {
+            knobs = knobs with { Kinds = knobs.Kinds + 1 };
+            return true;
+        }
+        if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups)
+        {
+            knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Easier(GenerateRequest request, ref Knobs knobs)
+    {
+        if (knobs.FixedGroups > 0)
+        {
+            knobs = knobs with { FixedGroups = knobs.FixedGroups - 1 };
+            return true;
+        }
+        if (knobs.Kinds > Math.Max(2, request.Kinds - MaxKindsStep))
+        {
+            knobs = knobs with { Kinds = knobs.Kinds - 1 };
+            return true;
+        }
+        return false;
+    }
 
     private static void Check(GenerateRequest request)
     {
@@ -92,4 +176,7 @@ public static class LevelGenerator
         if (request.Tolerance < 0) throw new ArgumentException("The tolerance cannot be negative.");
         if (request.Deals < 1 || request.Budget < 1) throw new ArgumentException("Deals and budget must be at least 1.");
     }
+
+    /// <summary>The settings a candidate is built from.</summary>
+    private readonly record struct Knobs(double Share, int FixedGroups, int Variant, int Kinds, int Layers);
 }

@@ -19,6 +19,7 @@ public sealed class SkilledSearch
     private readonly List<long> keyScratch = new();
     private readonly List<int> free = new();
     private readonly int[] freeByKind = new int[32];
+    private readonly int[] inSight = new int[32];
     private readonly List<int> path = new();
     private readonly List<int> line = new();
     private readonly List<MoveUndo> undos = new();
@@ -132,7 +133,12 @@ public sealed class SkilledSearch
         bestFirst = first;
     }
 
-    /// <summary>The free tiles that do not fill the tray, best by the greedy ranking first; of tiles of one kind that cover nothing, one.</summary>
+    /// <summary>
+    /// The free tiles that do not fill the tray, most promising first: a tile that completes a group, then one whose
+    /// group can be completed from the free tiles, then one that lies over tiles of a kind the player can gather (three
+    /// in sight, counting the tray), then kinds waiting in the tray, then kinds with more free tiles, then tiles that
+    /// free more. Of free tiles of one kind that cover nothing, one.
+    /// </summary>
     private List<int> Candidates(int depth)
     {
         while (candidatesByDepth.Count <= depth) candidatesByDepth.Add(new List<int>());
@@ -141,7 +147,7 @@ public sealed class SkilledSearch
         keyScratch.Clear();
         board.Coverage.FreeTiles(free);
         CountFreeKinds();
-        var outlook = Outlook();
+        CountKindsInSight();
         var leafKinds = 0u;
         for (var i = 0; i < free.Count; i++)
         {
@@ -154,13 +160,41 @@ public sealed class SkilledSearch
                 if ((leafKinds & bit) != 0) continue;
                 leafKinds |= bit;
             }
-            var key = KeyOf(tile, outlook) << 8 | (long)Math.Min(board.Uncovers(tile), 255);
+            var waiting = board.Waiting(kind);
+            var freeOfKind = freeByKind[(int)kind & 31];
+            long key = waiting + 1 >= 3 ? 1 : 0;
+            key = key << 1 | (waiting + freeOfKind >= 3 ? 1L : 0L);
+            key = key << 4 | (long)Math.Min(OverGatherable(tile), 15);
+            key = key << 4 | (long)Math.Min(waiting, 15);
+            key = key << 8 | (long)Math.Min(freeOfKind, 255);
+            key = key << 8 | (long)Math.Min(board.Uncovers(tile), 255);
             var at = candidates.Count;
             while (at > 0 && keyScratch[at - 1] < key) at--;
             candidates.Insert(at, tile);
             keyScratch.Insert(at, key);
         }
         return candidates;
+    }
+
+    /// <summary>Tiles under <paramref name="tile"/> of kinds with three in sight.</summary>
+    private int OverGatherable(int tile)
+    {
+        var count = 0;
+        foreach (var under in board.Coverage.CoveredBy(tile))
+        {
+            var kind = board.KindOf(under);
+            if (kind != ResourceType.None && board.Coverage.IsOnBoard(under) && inSight[(int)kind & 31] + board.Waiting(kind) >= 3) count++;
+        }
+        return count;
+    }
+
+    private void CountKindsInSight()
+    {
+        Array.Clear(inSight);
+        for (var i = 0; i < board.Level.TileCount; i++)
+        {
+            if (board.Coverage.IsOnBoard(i)) inSight[(int)board.KindOf(i) & 31]++;
+        }
     }
 
     private void CountFreeKinds()

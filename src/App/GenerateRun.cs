@@ -82,7 +82,7 @@ public static class GenerateRun
             if (LevelGenerator.Solvable(result.Figures)) solvable++;
             var f = result.Figures;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {done} | {request.LevelId} | {result.Shape} | {CountTiles(result.Level)} | {request.Kinds} | {Percent(request.SkilledTarget)} | {Percent(f.Skilled)} | {(request.CasualTarget is { } c ? Percent(c) : "any")} | {Percent(f.Casual)} | {Percent(f.Winnable)} | {result.Candidates} | {(clock.Elapsed - started).TotalSeconds:0.0} | {(result.Hit ? "yes" : "no")} |"));
+                $"| {done} | {request.LevelId} | {result.Shape} | {CountTiles(result.Level)} | {result.Kinds} | {Percent(request.SkilledTarget)} | {Percent(f.Skilled)} | {(request.CasualTarget is { } c ? Percent(c) : "any")} | {Percent(f.Casual)} | {Percent(f.Winnable)} | {result.Candidates} | {(clock.Elapsed - started).TotalSeconds:0.0} | {(result.Hit ? "yes" : "no")} |"));
             if (entry.@out is { } outFile)
             {
                 var outPath = Path.Combine(folder, outFile);
@@ -137,7 +137,7 @@ public static class GenerateRun
             ? $"Hit after {result.Candidates} candidate(s)."
             : $"No candidate hit the targets within {request.Budget}; the closest one:");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {CountTiles(result.Level)} tiles, {result.Level.levelData.layerData.Count} layers, {request.Kinds} kinds, shape {result.Shape}, goal share {result.GoalShare:0.00}, fixed groups {result.FixedGroups}"));
+            $"  {CountTiles(result.Level)} tiles, {result.Level.levelData.layerData.Count} layers, {result.Kinds} kinds, shape {result.Shape}, goal share {result.GoalShare:0.00}, fixed groups {result.FixedGroups}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  over {f.Deals} deals: winnable {Percent(f.Winnable)} (unknown {Percent(f.Unknown)}), skilled {Percent(f.Skilled)} (wanted {Percent(request.SkilledTarget)}), casual {Percent(f.Casual)} (wanted {(request.CasualTarget is { } c ? Percent(c) : "any")})"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
