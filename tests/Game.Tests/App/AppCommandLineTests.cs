@@ -105,7 +105,8 @@ public class AppCommandLineTests
         Assert.Equal(0, AppCommandLine.Run(["-h"], _ => 1, game, TextWriter.Null));
         Assert.Equal(0, AppCommandLine.Run(["analyze", "--help"], _ => 1, analyze, TextWriter.Null));
 
-        Assert.Contains("  analyze  Solvability", game.ToString());
+        Assert.Matches("  analyze +Solvability", game.ToString());
+        Assert.Matches("  generate +Make a level", game.ToString());
         Assert.Contains("--deals <K>", analyze.ToString());
         Assert.Contains("[default: 100]", analyze.ToString());
         Assert.DoesNotContain("--headless", analyze.ToString());
