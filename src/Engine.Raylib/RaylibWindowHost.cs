@@ -106,7 +106,9 @@ public sealed class RaylibWindowHost : IDisposable
                 // Texts without a font of their own take the default one, first asked for by their first draw.
                 _ = Drawing.Font.Default;
                 started = candidate;
-                var early = new FramesBeforeWindow(candidate, opened, () => host.closeRequested || host.endRequested, maxFrames, settings.Uncapped ? 0.0 : 1.0 / TargetFps);
+                // Paced at the window's rate even when the window will be uncapped: unpaced, the game would run
+                // thousands of frames nobody sees while the window opens, and a measured run could be over before it.
+                var early = new FramesBeforeWindow(candidate, opened, () => host.closeRequested || host.endRequested, maxFrames, 1.0 / TargetFps);
                 early.Run();
                 host.FramesRun = early.Frames;
                 host.pendingRender = early.IsDrawPending;
