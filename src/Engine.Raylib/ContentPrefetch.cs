@@ -112,6 +112,7 @@ internal sealed class ContentPrefetch : IDisposable
         lock (gate)
         {
             foreach (var making in fonts.Values) making.GetAwaiter().GetResult().Free();
+            foreach (var decoding in pictures.Values) decoding.GetAwaiter().GetResult().Free();
             fonts.Clear();
             pictures.Clear();
         }

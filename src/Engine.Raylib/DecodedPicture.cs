@@ -7,19 +7,29 @@ namespace Tilestead.Engine.Raylib;
 /// <summary>
 /// A picture's pixels as its atlas region takes them: RGBA framed by one pixel of the picture's opposite edges, or why
 /// there are none. Made off the main thread (decoding touches no GPU state); the error is logged by whoever uploads.
+/// The pixels live outside the managed heap and are freed once uploaded: as arrays they would sit in the large-object
+/// heap as garbage until a full collection, which a game that allocates nothing per frame never has.
 /// </summary>
 internal sealed unsafe class DecodedPicture
 {
-    private DecodedPicture(byte[]? framed, string? error)
+    private byte* framed;
+
+    private DecodedPicture(byte* framed, string? error)
     {
-        Framed = framed;
+        this.framed = framed;
         Error = error;
     }
 
-    /// <summary>(width + 2) × (height + 2) RGBA pixels; null when the picture could not be had.</summary>
-    public byte[]? Framed { get; }
+    /// <summary>(width + 2) × (height + 2) RGBA pixels; null when the picture could not be had or was freed.</summary>
+    public byte* Framed => framed;
 
     public string? Error { get; }
+
+    public void Free()
+    {
+        NativeMemory.Free(framed);
+        framed = null;
+    }
 
     /// <summary>Reads and frames <paramref name="entry"/>'s pixels, made in code or from its PNG file.</summary>
     public static DecodedPicture Decode(Texture entry)
@@ -47,12 +57,12 @@ internal sealed unsafe class DecodedPicture
     /// The picture framed by one pixel of its opposite edges, as a texture of its own repeats itself: filtering at the
     /// region's edge then blends exactly what it blended before the picture joined a page.
     /// </summary>
-    private static byte[] Frame(ReadOnlySpan<byte> rgba, int w, int h)
+    private static byte* Frame(ReadOnlySpan<byte> rgba, int w, int h)
     {
         int bw = w + 2, bh = h + 2;
-        var framed = new byte[bw * bh * 4];
+        var framed = (byte*)NativeMemory.Alloc((nuint)(bw * bh * 4));
         var source = MemoryMarshal.Cast<byte, uint>(rgba);
-        var target = MemoryMarshal.Cast<byte, uint>(framed.AsSpan());
+        var target = new Span<uint>(framed, bw * bh);
         for (var y = 0; y < bh; y++)
         {
             var sy = (y - 1 + h) % h;

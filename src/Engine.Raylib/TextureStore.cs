@@ -162,14 +162,15 @@ internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
     private void Upload(Texture entry, Raylib_cs.Texture2D page)
     {
         var picture = prefetch.Take(entry);
-        if (picture.Framed is not { } framed)
+        if (picture.Framed == null)
         {
             Log.Error(picture.Error!);
             return;
         }
         var region = entry.AtlasRegion;
         var rect = new Raylib_cs.Rectangle(region.X - 1, region.Y - 1, entry.Width + 2, entry.Height + 2);
-        fixed (byte* data = framed) Rl.UpdateTextureRec(page, rect, data);
+        Rl.UpdateTextureRec(page, rect, picture.Framed);
+        picture.Free();
     }
 
     private static LoadedTexture Load(Texture texture)
