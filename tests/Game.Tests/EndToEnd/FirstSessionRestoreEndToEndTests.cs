@@ -86,7 +86,8 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
-        Process.Start("kill", ["-KILL", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+        // Straight from here (SIGKILL on Linux): a kill command of its own takes a process start, frames the run goes on for.
+        process.Kill();
         process.WaitForExit();
         Assert.True(reached, $"the run never started a step named '{stepSuffix.Trim()}'");
         lock (output) return (process.ExitCode, output.ToString());
