@@ -13,6 +13,37 @@ public sealed class GameAnalysis : ILevelAnalysis
     public int WinnableDealSeed(LevelConfig level, ResourceConfig? resources, int firstSeed) =>
         WinnableDeal.Find(level, resources, firstSeed).Seed;
 
+    public LevelAssessment Assess(LevelConfig level, ResourceConfig? resources, int deals)
+    {
+        var setup = new LevelSetup(level, resources);
+        var stats = new LevelAnalysis { Threads = 1, SolverBudget = EditorSolverBudget }.Analyze(setup, new SeedRange(1, Math.Max(1, deals)));
+        var rates = new List<ModelWinRate>();
+        foreach (var bot in BotLineup.Names)
+        {
+            var plus = bot.IndexOf('+', StringComparison.Ordinal);
+            rates.Add(new ModelWinRate(plus < 0 ? bot : bot[..plus], plus >= 0, stats.Bots[bot].WinRate));
+        }
+        return new LevelAssessment((int)stats.Deals, (int)stats.Winnable, (int)stats.Unwinnable, (int)stats.Unknown, rates);
+    }
+
+    public LevelSolution Solve(LevelConfig level, ResourceConfig? resources, int firstSeed)
+    {
+        var (seed, _, found) = WinnableDeal.Find(level, resources, firstSeed);
+        if (!found) return new LevelSolution(seed, false, []);
+        var setup = new LevelSetup(level, resources);
+        var result = new Solver { Budget = WinnableDeal.StatesPerTry }.Solve(setup, seed);
+        if (result.Verdict != SolverVerdict.Winnable) return new LevelSolution(seed, false, []);
+        var game = new GameModel(setup);
+        game.Deal(seed);
+        var steps = new List<SolutionStep>(result.Moves.Count);
+        foreach (var tile in result.Moves)
+        {
+            var at = setup.Layout[tile];
+            steps.Add(new SolutionStep(at.LayerId, at.GridPosition.x, at.GridPosition.y, game.KindOf(tile)));
+        }
+        return new LevelSolution(seed, true, steps);
+    }
+
     public string Summarize(LevelConfig level, ResourceConfig? resources)
     {
         var setup = new LevelSetup(level, resources);

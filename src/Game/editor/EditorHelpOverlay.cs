@@ -36,6 +36,10 @@ public sealed class EditorHelpOverlay : Component
         "  Hide, Solo: what the preview and the faint\n" +
         "  layer below show\n" +
         "\n" +
+        "Analysis\n" +
+        "  Show solution, then Right / Left: step the\n" +
+        "  solver's winning line on the grid\n" +
+        "\n" +
         "Playing\n" +
         "  F5: test play the level as it stands\n" +
         "  Escape: back to the editor\n" +

@@ -17,6 +17,9 @@ public sealed class EditorShortcuts : Component
     public EditorHelpOverlay? help;
     public EditorPackButtons? pack;
 
+    /// <summary>While a solution is stepped through, Escape and the arrows are its.</summary>
+    public EditorSolutionView? solution;
+
     private readonly Key[] digitKeys =
     [
         Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0,
@@ -47,7 +50,7 @@ public sealed class EditorShortcuts : Component
             if (input.IsKeyPressed(Key.Escape)) help.Close();
             return;
         }
-        if (input.IsKeyPressed(Key.Escape))
+        if (input.IsKeyPressed(Key.Escape) && solution is not { IsActive: true })
         {
             if (levelLoader is { SceneObject.ActiveSelf: true }) levelLoader.SceneObject.SetActive(false);
             else editor.SelectTilesMode();

@@ -47,6 +47,19 @@ public sealed partial class LevelGridEditor
         else button.OnClick.RemoveListener(action);
     }
 
+    /// <summary>Makes the layer with <paramref name="layerId"/> current, as picking it in the selector does.</summary>
+    public void SelectLayerById(int layerId)
+    {
+        for (var i = 0; i < levelData.layerData.Count; i++)
+        {
+            if (levelData.layerData[i].layerId != layerId) continue;
+            if (i == currentLayer) return;
+            layerDropdown?.SetValueWithoutNotify(i);
+            OnLayerDropdownValueChanged(i);
+            return;
+        }
+    }
+
     public void DeleteCurrentLayer()
     {
         if (!InsideLayers(currentLayer)) return;

@@ -46,6 +46,19 @@ public static class EditorScreenSteps
         view?.ZoomIn();
     }
 
+    /// <summary>The solver's line for level <paramref name="levelId"/>, shown at its third tap.</summary>
+    public static IEnumerator<object?> ShowSolution(int levelId)
+    {
+        if (Objects.FindFirstActive<LevelGridEditor>() is not { } editor || Objects.FindFirstActive<EditorSolutionView>() is not { } view) yield break;
+        editor.LoadLevel(levelId);
+        view.Show();
+        while (view.IsActive && view.Solution is null) yield return null;
+        view.Next();
+        view.Next();
+    }
+
+    public static bool SolutionShown() => Objects.FindFirstActive<EditorSolutionView>() is { Solution: not null };
+
     public static IEnumerator<object?> TestPlay()
     {
         Objects.FindFirstActive<EditorTestPlay>()?.Play();

@@ -13,4 +13,10 @@ public interface ILevelAnalysis
 
     /// <summary>The editor's summary of a level: the solver's verdict on a few deals and every bot's win rate.</summary>
     string Summarize(LevelConfig level, ResourceConfig? resources);
+
+    /// <summary>The solver's verdicts and every model's win rate over the deals of seeds 1 to <paramref name="deals"/>.</summary>
+    LevelAssessment Assess(LevelConfig level, ResourceConfig? resources, int deals);
+
+    /// <summary>A winning line for the first deal from <paramref name="firstSeed"/> on that the solver shows winnable.</summary>
+    LevelSolution Solve(LevelConfig level, ResourceConfig? resources, int firstSeed);
 }

@@ -82,7 +82,7 @@ public static class EditorScene
 
         var testPlay = EditorSceneTestPlay.Build(root, editor, controls.PlayButton);
         var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit, levelDialog, controls.Pack);
-        EditorScenePanels.Build(parts);
+        shortcuts.solution = EditorScenePanels.Build(parts, icons);
         // Last in the hierarchy, so it starts after every control it loads into has.
         editorObject.Transform.SetAsLastSibling();
         return parts;
