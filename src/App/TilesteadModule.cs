@@ -86,5 +86,6 @@ public sealed class TilesteadModule : IGameModule
         var tutorial = runtime.GetSystem<TutorialAutoplay>();
         tutorial.Injector = injector;
         tutorial.BeatFolder = beatsFolder;
+        runtime.GetSystem<HomeAutoplay>().Injector = injector;
     }
 }

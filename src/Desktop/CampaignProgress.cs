@@ -1,3 +1,4 @@
+using Home;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
 
@@ -17,6 +18,27 @@ public sealed class CampaignProgress
 
     /// <summary>Every level passed, in the order they were passed.</summary>
     public List<int> levelsPassed = new();
+
+    /// <summary>The level started from the city and not ended yet: a launch after a kill or a closed window resumes it.</summary>
+    public int playing;
+
+    public int coins;
+    public int gems;
+    public int supplies;
+    public int points;
+
+    /// <summary>The buildings standing in the city, and the won ones still waiting for their plot.</summary>
+    public List<PlacedBuilding> buildings = new();
+
+    public List<int> pendingBuildings = new();
+
+    /// <summary>The best stars of each level won.</summary>
+    public List<LevelStars> stars = new();
+
+    public int environmentGroupsShown;
+
+    /// <summary>The campaign's end has been shown once.</summary>
+    public bool completionSeen;
 
     /// <summary>
     /// The progress kept at <paramref name="path"/>; a fresh one when there is none. A file that is not a JSON object
@@ -100,6 +122,11 @@ public sealed class CampaignProgress
     private CampaignProgress Upgraded()
     {
         levelsPassed ??= new List<int>();
+        buildings ??= new List<PlacedBuilding>();
+        buildings.RemoveAll(b => b is null);
+        pendingBuildings ??= new List<int>();
+        stars ??= new List<LevelStars>();
+        stars.RemoveAll(s => s is null);
         if (levelsPassed.Count == 0)
             for (var id = 1; id <= Math.Min(highestLevelPassed, MaxLevelId); id++) levelsPassed.Add(id);
         return this;

@@ -1,5 +1,6 @@
 using Client;
 using Game.Scenes;
+using Home;
 using MiniGame.Config;
 using TalvoNative.Communication;
 using Tilestead.Engine.Core;
@@ -63,10 +64,11 @@ public sealed class DesktopHost : JavaObject, IDisposable
         if (campaign is not null)
         {
             Log.Info(campaign.IsTutorialSession ? "The host starts the tutorial."
-                : campaign.IsComplete ? $"The campaign is complete; the host starts level {campaign.LevelId} again."
+                : campaign.Visit == HomeVisit.City ? "The host opens the player's city."
                 : $"The host starts level {campaign.LevelId}.");
             runtime.FrameEnded += ActOnCampaign;
         }
+        PlayerHome.Current = campaign;
         DefinePlayerActivity();
         if (options.NoHost) JavaBridge.RemoveClass(TalvoMessageService.HostActivityClassName);
         else JavaBridge.DefineClass(TalvoMessageService.HostActivityClassName).DefineMethod("getInstance", _ => this);

@@ -14,6 +14,9 @@ public sealed class CityGrid : Component
     public int gridWidth;
     public int gridHeight;
 
+    /// <summary>The grid's lowest cell; (0, 0) unless the grid has grown to lower cells around its origin.</summary>
+    public Vector2Int gridStart;
+
     /// <summary>Width of one diamond cell in world units; its height is half of that.</summary>
     public float cellSize = 1f;
 
@@ -58,12 +61,23 @@ public sealed class CityGrid : Component
             return worldPosition;
         }
         var cell = WorldToGrid(worldPosition);
-        return GridToWorld(Math.Clamp(cell.x, 0, gridWidth - 1), Math.Clamp(cell.y, 0, gridHeight - 1));
+        return GridToWorld(
+            Math.Clamp(cell.x, gridStart.x, gridStart.x + gridWidth - 1), Math.Clamp(cell.y, gridStart.y, gridStart.y + gridHeight - 1));
     }
 
     public bool IsPositionInGrid(Vector3 worldPosition) => IsCellInGrid(WorldToGrid(worldPosition));
 
-    public bool IsCellInGrid(Vector2Int cell) => cell.x >= 0 && cell.x < gridWidth && cell.y >= 0 && cell.y < gridHeight;
+    public bool IsCellInGrid(Vector2Int cell) =>
+        cell.x >= gridStart.x && cell.x < gridStart.x + gridWidth && cell.y >= gridStart.y && cell.y < gridStart.y + gridHeight;
+
+    /// <summary>Grows the grid by <paramref name="cells"/> on every side (the origin cell stays where it is).</summary>
+    public void Grow(int cells)
+    {
+        if (cells <= 0) return;
+        gridStart = new Vector2Int(gridStart.x - cells, gridStart.y - cells);
+        gridWidth += 2 * cells;
+        gridHeight += 2 * cells;
+    }
 
     /// <summary>Marks the cells of a footprint as built on (or frees them); a building cannot be dragged over them.</summary>
     public void SetOccupied(Vector2Int start, Vector2Int size, bool occupied)

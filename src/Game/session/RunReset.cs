@@ -44,6 +44,7 @@ public static class RunReset
         (typeof(Building), Building.ResetForRun),
         (typeof(MeltSnowStep), MeltSnowStep.ForgetProgressBar),
         (typeof(Ui.ConfirmationPopup), Ui.ConfirmationPopup.ResetForRun),
+        (typeof(Home.PlayerHome), Home.PlayerHome.ResetForRun),
     ];
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>

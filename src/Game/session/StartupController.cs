@@ -1,12 +1,14 @@
 using Client;
 using Game.Scenes;
+using Home;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
 using Tutorial;
 
 /// <summary>
 /// Decides once, before its first frame, what the run is: the tutorial in tutorial mode, otherwise the game scene
-/// loaded next to the startup scene with the screen uncovered once it is there.
+/// loaded next to the startup scene with the screen uncovered once it is there. A visit to the player's city (the
+/// desktop campaign between levels) opens the city as the tutorial left it instead.
 /// </summary>
 public sealed class StartupController : Component
 {
@@ -17,6 +19,12 @@ public sealed class StartupController : Component
     protected override void OnStart()
     {
         var data = StartupDataProvider.GetStartupData();
+        if (PlayerHome.IsCityVisit)
+        {
+            HideTutorialUi();
+            tutorialController?.PlayCityVisit();
+            return;
+        }
         if (data.isTutorial)
         {
             tutorialController?.FadeOut();

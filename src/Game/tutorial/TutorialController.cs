@@ -126,6 +126,48 @@ public sealed class TutorialController : Component
         if (onGameClosed is not null) MessageHub.Unsubscribe(onGameClosed);
     }
 
+    /// <summary>
+    /// The player's city between levels: the whole script replayed in restore mode on a fresh city (as a restart
+    /// rebuilds it), with no step waiting, tracked or finishing the tutorial; then the screen is uncovered. Without a
+    /// script the city is loaded as it is built.
+    /// </summary>
+    public void PlayCityVisit()
+    {
+        BuildScriptSteps();
+        if (!hasScript)
+        {
+            StartRoutine(LoadCityAsBuilt());
+            return;
+        }
+        tutorialSteps = GetComponentsInChildren<BaseTutorialStep>().ToArray();
+        isRestore = true;
+        StartRoutine(RestoreCity());
+    }
+
+    private IEnumerator<object?> LoadCityAsBuilt()
+    {
+        var load = Scenes.LoadAdditiveAsync(SceneNames.City);
+        while (!load.IsDone) yield return null;
+        if (TutorialScenes.Activate(SceneNames.City) is { } scene) TutorialScenes.RegisterElements(scene);
+        Home.PlayerHome.IsCityRestored = true;
+        FadeIn();
+    }
+
+    private IEnumerator<object?> RestoreCity()
+    {
+        for (var i = 1; i < tutorialSteps.Length; i++)
+        {
+            var step = tutorialSteps[i];
+            if (!step.IsAlive || step.SkipOnRestore || step.IndividualSkipOnRestore) continue;
+            BaseTutorialStep.Setup();
+            yield return Perform(step, true);
+        }
+        isRestore = false;
+        currentIndex = tutorialSteps.Length;
+        Home.PlayerHome.IsCityRestored = true;
+        FadeIn();
+    }
+
     private void BuildScriptSteps()
     {
         if (scriptPath.Length == 0) return;

@@ -1,4 +1,7 @@
 using Game.Desktop;
+using Home;
+using MiniGame.Config;
+using Util;
 using Tilestead.Engine.Core;
 
 namespace Tilestead.Game.Tests.Desktop;
@@ -31,10 +34,11 @@ public sealed class CampaignTests : GameTestBase
     }
 
     [Fact]
-    public void A_new_player_starts_with_the_tutorial_and_after_its_close_plays_the_first_level_it_did_not_pass()
+    public void A_new_player_starts_with_the_tutorial_then_the_city_whose_campfire_offers_the_first_level_not_passed()
     {
         var tutorial = Session();
         Assert.Equal("""{"isTutorial":true,"levelId":-1,"locale":"en_US"}""", tutorial.StartupDataJson);
+        Assert.Equal(HomeVisit.None, tutorial.Visit);
         // The tutorial plays level 1 and level 3; level 2 comes next, then 4.
         foreach (var envelope in new[] { Started(1), Result(1, "win"), Started(3), Result(3, "win") }) tutorial.Observe(envelope);
         tutorial.EndFrame();
@@ -42,11 +46,22 @@ public sealed class CampaignTests : GameTestBase
         tutorial.Observe(CloseUnity);
         Assert.Equal(CampaignStep.NextSession, tutorial.Step);
 
-        var next = Session();
-        Assert.False(next.IsTutorialSession);
-        Assert.Equal("""{"isTutorial":false,"levelId":2,"locale":"en_US"}""", next.StartupDataJson);
-        next.Observe(Result(2, "win"));
-        Assert.Equal(4, Session().LevelId);
+        var city = Session();
+        Assert.Equal(HomeVisit.City, city.Visit);
+        Assert.Equal(2, city.NextLevelId);
+        city.Play(2);
+        Assert.Equal(CampaignStep.NextSession, city.Step);
+
+        var level = Session();
+        Assert.Equal(HomeVisit.None, level.Visit);
+        Assert.Equal("""{"isTutorial":false,"levelId":2,"locale":"en_US"}""", level.StartupDataJson);
+        level.Observe(Result(2, "win"));
+        level.Observe(Finish(won: true));
+        Assert.Equal(CampaignStep.NextSession, level.Step);
+
+        var back = Session();
+        Assert.Equal(HomeVisit.City, back.Visit);
+        Assert.Equal(4, back.NextLevelId);
     }
 
     [Fact]
@@ -62,19 +77,17 @@ public sealed class CampaignTests : GameTestBase
         Assert.True(Session().IsTutorialSession);
     }
 
-    /// <summary>Each row is one session's envelopes, frame by frame ("|" ends a frame).</summary>
+    /// <summary>Each row is one level session's envelopes, frame by frame ("|" ends a frame).</summary>
     [Theory]
     [InlineData(new[] { "result 3 win", "finish won" }, CampaignStep.NextSession, 4)]
     [InlineData(new[] { "result 3 defeat", "|", "started 3", "result 3 defeat", "|", "result 3 skip" }, CampaignStep.NextSession, 4)]
-    [InlineData(new[] { "result 3 defeat" }, CampaignStep.Play, 3)]
     [InlineData(new[] { "result 3 skip", "finish lost" }, CampaignStep.Close, 3)]
     [InlineData(new[] { "result 3 defeat", "|", "result 3 skip", "finish lost" }, CampaignStep.Close, 3)]
     [InlineData(new[] { "finish lost" }, CampaignStep.Close, 3)]
     [InlineData(new[] { "close" }, CampaignStep.Close, 3)]
-    [InlineData(new[] { "started 3" }, CampaignStep.Play, 3)]
     public void A_level_passes_by_a_win_or_the_result_screens_skip_and_never_by_leaving(string[] envelopes, CampaignStep step, int nextLevel)
     {
-        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2]}""");
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2],"playing":3}""");
         var session = Session();
         Assert.Equal(3, session.LevelId);
 
@@ -86,7 +99,62 @@ public sealed class CampaignTests : GameTestBase
         session.EndFrame();
 
         Assert.Equal(step, session.Step);
-        Assert.Equal(nextLevel, Session().LevelId);
+        var after = Session();
+        Assert.Equal(HomeVisit.City, after.Visit);
+        Assert.Equal(nextLevel, after.NextLevelId);
+    }
+
+    [Theory]
+    [InlineData("result 3 defeat")]
+    [InlineData("started 3")]
+    public void A_level_that_did_not_end_is_played_again_at_the_next_launch(string envelope)
+    {
+        string[] envelopes = [envelope];
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2],"playing":3}""");
+        var session = Session();
+        foreach (var line in envelopes) session.Observe(Envelope(line));
+        session.EndFrame();
+
+        Assert.Equal(CampaignStep.Play, session.Step);
+        Assert.Equal((HomeVisit.None, 3), (Session().Visit, Session().LevelId));
+    }
+
+    [Fact]
+    public void Back_to_the_city_leaves_the_level_unpassed()
+    {
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2],"playing":3}""");
+        var session = Session();
+        session.Observe(Result(3, "defeat"));
+        session.BackToCity();
+
+        Assert.Equal(CampaignStep.NextSession, session.Step);
+        var city = Session();
+        Assert.Equal((HomeVisit.City, 3), (city.Visit, city.NextLevelId));
+    }
+
+    [Fact]
+    public void Wins_pay_into_the_wallet_keep_the_best_stars_and_bring_their_building_until_it_is_placed()
+    {
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1],"playing":2}""");
+        var first = Session();
+        first.RecordWin(2, [new LevelRewardData(RewardType.Coins, 100, false), new LevelRewardData(RewardType.Gems, 5, false),
+            new LevelRewardData(RewardType.Building2, 1, false), new LevelRewardData(RewardType.Coins, 30, true)], stars: 3, wonBuilding: true);
+        Assert.Equal([2], Session().PendingBuildings);
+
+        var again = Session();
+        again.RecordWin(2, [new LevelRewardData(RewardType.TalvoPoints, 7, false)], stars: 1, wonBuilding: true);
+        var city = Session();
+        Assert.Equal((130, 5, 0, 7), (city.Wallet.coins, city.Wallet.gems, city.Wallet.supplies, city.Wallet.points));
+        Assert.Equal(3, city.BestStars(2));
+        Assert.Equal([2], city.PendingBuildings);
+        Assert.True(city.HasPassed(2));
+
+        city.PlaceBuilding(2, new Vector2Int(5, 1));
+        var placed = Session();
+        Assert.Empty(placed.PendingBuildings);
+        Assert.Equal((2, 5, 1), (placed.Buildings[0].levelId, placed.Buildings[0].x, placed.Buildings[0].y));
+        placed.RecordWin(2, [], stars: 2, wonBuilding: true);
+        Assert.Empty(Session().PendingBuildings);
     }
 
     [Fact]
@@ -94,19 +162,24 @@ public sealed class CampaignTests : GameTestBase
     {
         File.WriteAllText(ProgressPath, """{"tutorialDone":true,"highestLevelPassed":4}""");
 
-        Assert.Equal(5, Session().LevelId);
+        Assert.Equal(5, Session().NextLevelId);
     }
 
     [Fact]
-    public void Once_every_level_is_passed_the_campaign_is_complete()
+    public void Once_every_level_is_passed_the_campaign_is_complete_and_says_so_once()
     {
-        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2,3,4,5,6,7,8,9]}""");
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2,3,4,5,6,7,8,9],"playing":10}""");
         var last = Session();
         Assert.Equal(10, last.LevelId);
         Assert.False(last.IsComplete);
         last.Observe(Result(10, "win"));
 
-        Assert.True(Session().IsComplete);
+        var city = Session();
+        Assert.True(city.IsComplete);
+        Assert.True(city.IsJustCompleted);
+        Assert.Equal(-1, city.NextLevelId);
+        city.CompletionSeen();
+        Assert.False(Session().IsJustCompleted);
     }
 
     [Theory]

@@ -122,6 +122,36 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     }
 
     [Fact]
+    public void The_bare_campaign_goes_from_the_tutorial_to_the_city_and_on_in_order_each_won_building_placed_in_the_city()
+    {
+        var run = AutoplayRun.PlayCampaign("", seed: 1, frames: 9000);
+
+        Assert.Equal(0, run.ExitCode);
+        var started = run.HostLog.Select(DescribeWithStage).Where(e => e.StartsWith("Tracking minigame-started", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Tracking minigame-started 1", "Tracking minigame-started 3", "Tracking minigame-started 2", "Tracking minigame-started 4", "Tracking minigame-started 5"], started.Take(5));
+        Assert.True(Logs.Contains("The host opens the player's city."));
+        Assert.True(Logs.Contains("autoplay: dragging Building_2"));
+        using var progress = JsonDocument.Parse(run.CampaignProgress!);
+        var buildings = progress.RootElement.GetProperty("buildings").EnumerateArray().Select(b => b.GetProperty("levelId").GetInt32()).ToList();
+        Assert.Contains(2, buildings);
+        Assert.Contains(5, buildings);
+        Assert.True(progress.RootElement.GetProperty("coins").GetInt32() > 0);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_city_shows_the_campaigns_end_once()
+    {
+        using var content = new ContentWithLosingLevel();
+        // Everything passed but the losing level; a win of it is recorded as if it had been won.
+        var allPassed = ContentWithLosingLevel.EverythingButTheLosingLevelPassed.Replace("]}", $",{ContentWithLosingLevel.LevelId}]}}", StringComparison.Ordinal);
+
+        var run = AutoplayRun.PlayCampaign(allPassed, seed: 1, frames: 400);
+
+        Assert.True(Logs.Contains("The campaign is complete:"));
+        Assert.Contains("\"completionSeen\":true", run.CampaignProgress);
+    }
+
+    [Fact]
     public void Leaving_a_level_through_the_quit_confirmation_closes_the_game_and_the_level_is_offered_again()
     {
         const string progress = """{"tutorialDone":true,"levelsPassed":[1,2,3,4]}""";

@@ -79,7 +79,7 @@ public static class CityRewardBuilding
     }
 
     /// <summary>Arrows lying on the ground on the footprint's four edges, each pointing away from it along a grid axis.</summary>
-    private static PlacementArrows BuildArrows(Transform root)
+    internal static PlacementArrows BuildArrows(Transform root)
     {
         var holder = new SceneObject("PlacementArrows", root);
         var arrows = holder.AddComponent<PlacementArrows>();
@@ -108,7 +108,7 @@ public static class CityRewardBuilding
         return arrows;
     }
 
-    private static SceneObject BuildSmoke(Transform root, float height)
+    internal static SceneObject BuildSmoke(Transform root, float height)
     {
         var smoke = new SceneObject("Smoke", root);
         smoke.Transform.LocalPosition = new Vector3(0.25f, height * 0.72f, 0f);

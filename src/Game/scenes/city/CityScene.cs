@@ -29,7 +29,12 @@ public static class CityScene
     /// <summary>Scenes of the city thawed to a stage short of the last: "City.Thaw" followed by the stage.</summary>
     public static string ThawSceneName(int meltStages) => SceneNames.City + ".Thaw" + meltStages.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static void Build(Scene scene) => BuildParts();
+    /// <summary>The city; on a visit to the player's home, with the player's campaign on top (<see cref="CityHomeParts"/>).</summary>
+    public static void Build(Scene scene)
+    {
+        var parts = BuildParts();
+        if (Home.PlayerHome.IsCityVisit) CityHomeParts.Build(parts, ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath));
+    }
 
     public static Action<Scene> BuildPreview(CityPreviewView view) => BuildPreview(view, CityLayout.MeltStages);
 

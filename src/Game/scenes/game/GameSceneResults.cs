@@ -26,6 +26,7 @@ public static class GameSceneResults
     public const string LevelNotLoadedTitle = "This level cannot be played";
     public const string LevelNotLoadedBody = "Its level file is missing or broken.";
     public const string CloseCaption = "Close";
+    public const string BackToCityCaption = "Back to the city";
     public const string FirstMoveHint = "Tap a free tile to send it to the tray. Three alike clear away!";
 
     /// <summary>The first-move hint sits under the level's name and the advisor's portrait, above the board.</summary>
@@ -90,6 +91,7 @@ public static class GameSceneResults
             keys.keys = [Key.Space, Key.Enter, Key.Space, Key.Enter, Key.Space, Key.Enter];
             keys.buttons = [continueButton, continueButton, retryButton, retryButton, skipButton, skipButton];
             presenter.flyingRewardView = GameSceneRewardFlight.Build(win.Transform, iconConfig, chestTarget, buildingTarget);
+            if (Home.PlayerHome.Current is not null) BuildCampaignParts(results, win, lose, inventory);
             return new GameSceneResultsParts(presenter, presenter.flyingRewardView, continueButton, retryButton, skipButton, chestTarget, buildingTarget);
         }
     }
@@ -129,6 +131,36 @@ public static class GameSceneResults
 
         win.AddComponent<ChestWinDressing>().chestOnly = [shade, board];
         return win;
+    }
+
+    /// <summary>
+    /// In the player's campaign: three stars on the win banner, lit by the win's stars, the best kept beside them, and
+    /// outside the tutorial a way back to the city under the loss panel's buttons.
+    /// </summary>
+    private static void BuildCampaignParts(SceneObject results, SceneObject win, SceneObject lose, InventorySystem? inventory)
+    {
+        var recorder = results.AddComponent<Home.LevelWinRecorder>();
+        recorder.inventory = inventory;
+        var banner = win.Transform.Find("Banner");
+        var middle = banner?.Find("Star")?.SceneObject.GetComponent<Image>();
+        if (banner is not null && middle is not null)
+        {
+            recorder.stars = [SideStar(banner, -150f), middle, SideStar(banner, 150f)];
+            recorder.earnedColour = middle.Color;
+            var best = ResultWidgets.Label("BestStars", banner, "", new Vector2(300f, 118f), new Vector2(240f, 60f), 36, ResultWidgets.TitleColor, bold: true);
+            recorder.bestLabel = best;
+        }
+        if (Client.StartupDataProvider.GetStartupData().isTutorial) return;
+        var back = ResultWidgets.TextButton("BackToCityButton", lose.Transform, BackToCityCaption, "blue", new Vector2(0f, -540f), new Vector2(440f, 120f), 44);
+        lose.AddComponent<Home.BackToCityButton>().button = back;
+    }
+
+    private static Image SideStar(Transform banner, float x)
+    {
+        var star = UiObject.Create("Star" + (x < 0 ? "Left" : "Right"), banner, new Vector2(x, 100f), new Vector2(130f, 130f)).AddComponent<Image>();
+        star.Sprite = UiSprites.Get("star");
+        star.RaycastTarget = false;
+        return star;
     }
 
     private static SceneObject BuildLosePanel(Transform parent, InventorySystem? inventory, ResourceConfig? resourceConfig, out Button retryButton, out Button skipButton)

@@ -1,0 +1,152 @@
+using System.Globalization;
+using City;
+using Game;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
+using Tilestead.Engine.UI;
+using Ui;
+using Tutorial;
+using Util;
+
+namespace Home;
+
+/// <summary>
+/// The city as the player's home between levels. Once the tutorial's city is restored it puts the player's campaign
+/// on top: the grid grown for the buildings won so far, every placed building on its cell, a new building waiting for
+/// its plot, the later environment groups, and the counters raised by what the wins paid. The campfire opens the next
+/// level's popup, whose Play starts that level.
+/// </summary>
+public sealed class CityHome : Component
+{
+    /// <summary>The tutorial's reward building is the building of the first level it plays.</summary>
+    public const int TutorialBuildingLevel = 1;
+
+    /// <summary>Buildings won per ring the grid grows by.</summary>
+    public const int BuildingsPerRing = 10;
+
+    public const int MaxGrowth = 3;
+
+    public CityGrid? grid;
+    public SceneObject? campfire;
+    public CampFirePopup? campFirePopup;
+    public Button? playButton;
+    public HudElement? happiness;
+    public HudElement? population;
+    public HudElement? coins;
+    public HomeWalletView? wallet;
+    public LevelsDataConfig? levels;
+    public HomeBuildingFactory? buildings;
+    public BuildingPlacement? placement;
+    public List<EnvironmentUpdater> laterEnvironment = new();
+
+    /// <summary>Cells the environment's objects stand on; no building goes there.</summary>
+    public List<Vector2Int> environmentCells = new();
+
+    public SceneObject? completionPopup;
+
+    private bool applied;
+
+    public bool IsApplied => applied;
+
+    /// <summary>The level the campfire offers: the next one, or the last one once the campaign is complete.</summary>
+    public int OfferedLevel { get; private set; } = -1;
+
+    protected override void OnCreate()
+    {
+        playButton?.OnClick.AddListener(OnPlay);
+        if (campfire is not null) campfire.AddComponent<CampfireTap>().home = this;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (applied || !PlayerHome.IsCityRestored || PlayerHome.Current is not { } home) return;
+        applied = true;
+        Apply(home);
+    }
+
+    /// <summary>The campfire was tapped: a building still waiting goes onto its plot, then the level's popup opens.</summary>
+    public void OpenCampfire()
+    {
+        if (!applied) return;
+        placement?.Finish();
+        if (OfferedLevel < 0) return;
+        GameState.LevelId = OfferedLevel;
+        // Reopened, the popup lists the offered level's rewards afresh.
+        campFirePopup?.SceneObject.SetActive(false);
+        campFirePopup?.SceneObject.SetActive(true);
+    }
+
+    private void OnPlay()
+    {
+        if (PlayerHome.Current is not { } home || OfferedLevel < 0) return;
+        placement?.Finish();
+        Log.Info($"The player starts level {OfferedLevel.ToString(CultureInfo.InvariantCulture)} from the campfire.");
+        home.Play(OfferedLevel);
+    }
+
+    private void Apply(IPlayerHome home)
+    {
+        OfferedLevel = home.NextLevelId >= 0 ? home.NextLevelId : LastLevel();
+        var placed = home.Buildings;
+        if (grid is not null)
+        {
+            grid.Grow(Math.Min(MaxGrowth, (placed.Count + home.PendingBuildings.Count) / BuildingsPerRing));
+            foreach (var cell in environmentCells) grid.SetOccupied(cell, new Vector2Int(1, 1), true);
+        }
+        foreach (var building in placed)
+        {
+            if (building.levelId == TutorialBuildingLevel) continue;
+            buildings?.Stand(building.levelId, new Vector2Int(building.x, building.y));
+        }
+        RaiseCounters(home);
+        RevealEnvironment(home);
+        foreach (var level in home.PendingBuildings.ToArray())
+        {
+            // The tutorial placed its building itself; it is kept where it stands.
+            if (level == TutorialBuildingLevel) home.PlaceBuilding(level, TutorialBuildingCell());
+            // One building at a time: the placement brings the next when this one is down.
+            else if (placement is not null && !placement.IsPlacing) placement.Begin(level);
+        }
+        if (home.IsJustCompleted) completionPopup?.SetActive(true);
+    }
+
+    /// <summary>What the wins paid, on the counters the tutorial left: coins, people for every building, happiness.</summary>
+    private void RaiseCounters(IPlayerHome home)
+    {
+        var standing = home.Buildings.Count;
+        Raise(coins, home.Wallet.coins, 0);
+        Raise(population, standing * 2, 0);
+        Raise(happiness, standing, 100);
+        wallet?.Show(home.Wallet);
+    }
+
+    private static void Raise(HudElement? counter, int by, int atMost)
+    {
+        if (counter?.text is not { } text || by == 0) return;
+        var now = int.TryParse(text.Value.TrimEnd('%'), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        var target = now + by;
+        if (atMost > 0) target = Math.Min(atMost, target);
+        counter.SetValue(now, target, isRestore: true);
+    }
+
+    /// <summary>One later group for every ring of buildings; a group the player has not seen yet drops in now.</summary>
+    private void RevealEnvironment(IPlayerHome home)
+    {
+        var due = Math.Min(laterEnvironment.Count, home.Buildings.Count / BuildingsPerRing);
+        for (var i = 0; i < due; i++) laterEnvironment[i].StartAnimation(isRestore: i < home.EnvironmentGroupsShown);
+        if (due > home.EnvironmentGroupsShown) home.EnvironmentGroupSeen(due);
+    }
+
+    private Vector2Int TutorialBuildingCell()
+    {
+        var reward = TutorialElements.Get(CityElementKeys.RewardBuilding)?.GetComponent<Building>();
+        return reward?.GridPosition ?? default;
+    }
+
+    private int LastLevel()
+    {
+        var list = levels?.GetLevelsData();
+        return list is { Count: > 0 } ? list[^1].LevelId : -1;
+    }
+}
