@@ -15,7 +15,8 @@ public static class AppCommandLine
     private static readonly CommandSyntax syntax = new(
         "Tilestead [command] [options]",
         "Tilestead, the tile-matching mini-game.\n" +
-        "Without --startup-data, --level or --locale it is a player's campaign: the tutorial first, then the levels in order. " +
+        "Without --startup-data, --level or --locale it is a player's campaign: the tutorial first, then the city as home, " +
+        "whose campfire starts the levels in order and where every level ends. " +
         "A level passes by a win, or by the result screen's Skip once its tries are used up; leaving it (Esc or the X, then " +
         "Leave, or closing the window) never passes it. The progress is kept beside the preferences " +
         "(preferences.campaign.json; delete it to start the campaign over). With them the host drives the run, and the " +
