@@ -27,6 +27,12 @@ internal static class ShippedTextBoxes
         var roots = new List<SceneObject>();
         foreach (var name in new[] { SceneNames.Startup, SceneNames.Game, SceneNames.City })
             roots.AddRange(runtime.Scenes.Load(name).GetRootObjects());
+        // The player's campaign adds its own boxes to a level after the tutorial and to the city between levels.
+        Home.PlayerHome.Current = new CityVisit();
+        Client.StartupDataProvider.Clear();
+        Client.StartupDataProvider.SetIntentSource(() => """{"isTutorial":false,"levelId":5,"locale":"en_US"}""");
+        foreach (var name in new[] { SceneNames.Game, SceneNames.City })
+            roots.AddRange(runtime.Scenes.Load(name).GetRootObjects());
         var boxes = new List<TextBox>();
         // Before their first frame the labels still hold their authored English texts.
         foreach (var label in All<LocalizedText>(roots))
@@ -40,6 +46,14 @@ internal static class ShippedTextBoxes
         foreach (var presenter in All<ResultPresenter>(roots))
         {
             if (presenter.buildingName is { } text) boxes.Add(Box(text, BuildingKeys()));
+        }
+        foreach (var recorder in All<Home.LevelWinRecorder>(roots))
+        {
+            if (recorder.bestLabel is { } text) boxes.Add(Box(text, [Key(Home.LevelWinRecorder.BestWord)], shown => shown + " 3 / 3"));
+        }
+        foreach (var placement in All<Home.BuildingPlacement>(roots))
+        {
+            if (placement.buildingName is { } text) boxes.Add(Box(text, BuildingKeys()));
         }
         foreach (var level in All<LevelLabel>(roots))
         {
@@ -72,6 +86,26 @@ internal static class ShippedTextBoxes
     }
 
     private static string Key(string label) => LocaService.LabelKeyPrefix + label;
+
+    /// <summary>A visit to the player's city, with nothing won yet.</summary>
+    private sealed class CityVisit : Home.IPlayerHome
+    {
+        public Home.HomeVisit Visit => Home.HomeVisit.City;
+        public int NextLevelId => 1;
+        public bool IsJustCompleted => false;
+        public Home.HomeWallet Wallet { get; } = new();
+        public IReadOnlyList<Home.PlacedBuilding> Buildings => [];
+        public IReadOnlyList<int> PendingBuildings => [];
+        public int EnvironmentGroupsShown => 0;
+        public bool HasPassed(int levelId) => false;
+        public int BestStars(int levelId) => 0;
+        public void Play(int levelId) { }
+        public void BackToCity() { }
+        public void PlaceBuilding(int levelId, Vector2Int cell) { }
+        public void EnvironmentGroupSeen(int count) { }
+        public void CompletionSeen() { }
+        public void RecordWin(int levelId, IReadOnlyList<LevelRewardData> rewards, int stars, bool wonBuilding) { }
+    }
 
     private static TextBox Box(Text text, IReadOnlyList<string> keys, Func<string, string>? format = null) =>
         new(TextBox.PathOf(text.SceneObject), text, keys, format ?? (shown => shown));
