@@ -1,7 +1,7 @@
 using Tilestead.Engine;
 using Util;
 
-namespace Tilestead.Game.Tests.Ui.TextFit;
+namespace Tilestead.TextFit.Tests;
 
 /// <summary>
 /// Lays every text of a table out in each box that shows it, with the fonts the table's run would carry, and names

@@ -6,30 +6,20 @@ using Tilestead.Engine.Raylib;
 using Tilestead.Engine.Storage;
 using Util;
 
-namespace Tilestead.Game.Tests.Ui.TextFit;
+namespace Tilestead.TextFit.Tests;
 
 /// <summary>
 /// Every text of every language, and of the pseudo-locale, fits the box it is shown in: laid out by the game's own
 /// layout (wrapping, best fit) with the real fonts' metrics, measured headless.
 /// </summary>
-public sealed class TextFitTests : GameTestBase
+public sealed class TextFitTests : TextFitTestBase
 {
-    private readonly MeasuringGraphicsDevice device = new();
-    private readonly Runtime runtime;
     private readonly List<TextBox> boxes;
 
     public TextFitTests()
     {
         StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":1,"locale":"en_US"}""");
-        runtime = new Runtime(device);
-        boxes = ShippedTextBoxes.Collect(runtime);
-    }
-
-    public override void Dispose()
-    {
-        FontGlyphs.Use("");
-        device.Dispose();
-        base.Dispose();
+        boxes = ShippedTextBoxes.Collect(Runtime);
     }
 
     private static Dictionary<string, string> Table(string locale) =>
@@ -49,7 +39,7 @@ public sealed class TextFitTests : GameTestBase
     [MemberData(nameof(Locales))]
     public void Every_text_fits_its_box(string locale)
     {
-        var failures = TextFitCheck.Failures(runtime, boxes, locale, Table(locale));
+        var failures = TextFitCheck.Failures(Runtime, boxes, locale, Table(locale));
         Assert.True(failures.Count == 0, $"{failures.Count} texts do not fit:\n" + string.Join("\n", failures));
     }
 
@@ -70,7 +60,7 @@ public sealed class TextFitTests : GameTestBase
         var table = Table(locale);
         LocaFonts.UseFor(table);
         var fonts = boxes.Select(b => b.Text.Font).Distinct().ToList();
-        var missing = table.Where(e => fonts.Any(f => !device.HasGlyphs(f, e.Value))).Select(e => $"{e.Key}: {e.Value}").ToList();
+        var missing = table.Where(e => fonts.Any(f => !Device.HasGlyphs(f, e.Value))).Select(e => $"{e.Key}: {e.Value}").ToList();
         Assert.True(missing.Count == 0, $"{locale}: characters without a glyph (run tools/subset_fonts.py) in:\n" + string.Join("\n", missing));
     }
 
@@ -78,7 +68,7 @@ public sealed class TextFitTests : GameTestBase
     public void German_texts_made_60_percent_longer_fail_naming_locale_key_and_box()
     {
         var longer = Table("de_DE").ToDictionary(e => e.Key, e => Lengthened(e.Value, 0.6f));
-        var failures = TextFitCheck.Failures(runtime, boxes, "de_DE", longer);
+        var failures = TextFitCheck.Failures(Runtime, boxes, "de_DE", longer);
         // The boxes with the least room left: the loss title is one line, the reward card's name one short word.
         foreach (var (key, box) in new[] { ("VFTUE|The tray is full!", "Overlay/Results/LosePanel/Panel/Title"), ("VFTUE|Gems", "Overlay/Results/WinPanel/FlyingReward/RewardCard/Name") })
             Assert.Contains(failures, f => f.StartsWith($"de_DE '{key}' in {box} at 540×960: \"{longer[key]}\" does not fit", StringComparison.Ordinal));

@@ -1,7 +1,7 @@
 using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
 
-namespace Tilestead.Game.Tests.Ui.TextFit;
+namespace Tilestead.TextFit.Tests;
 
 /// <summary>A text component of a shipped scene and the table keys it may show; <see cref="Format"/> turns a looked-up text into what it shows.</summary>
 internal sealed record TextBox(string Name, Text Text, IReadOnlyList<string> Keys, Func<string, string> Format)

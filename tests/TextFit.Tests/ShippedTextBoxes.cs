@@ -10,7 +10,7 @@ using Tutorial.Steps;
 using Ui;
 using Util;
 
-namespace Tilestead.Game.Tests.Ui.TextFit;
+namespace Tilestead.TextFit.Tests;
 
 /// <summary>
 /// Every box of the shipped scenes that shows a table's text, with the keys it may show: the labels (their authored
