@@ -44,6 +44,9 @@ public sealed class EditorSolutionView : Component
     public bool IsActive => solution is not null || running is not null;
     public LevelSolution? Solution => solution;
 
+    /// <summary>True while the solver looks for a line.</summary>
+    public bool IsSearching => running is not null;
+
     /// <summary>The tap marked now (0 is the first).</summary>
     public int Step => step;
 
@@ -79,7 +82,12 @@ public sealed class EditorSolutionView : Component
     }
 
     /// <summary>Looks for a winning line of the layout as it stands, off the main thread.</summary>
-    public void Show()
+    public void Show() => Start(wait: false);
+
+    /// <summary>The same, waiting for the line (for a screen state that must stand on a fixed frame).</summary>
+    public void ShowAndWait() => Start(wait: true);
+
+    private void Start(bool wait)
     {
         if (levelGridEditor?.PlayableLevel() is not { } level) return;
         if (InstalledAnalysis.Current is not { } analysis)
@@ -92,6 +100,9 @@ public sealed class EditorSolutionView : Component
         running = Task.Run(() => analysis.Solve(level, resources, 1));
         stepControls?.SetActive(true);
         Say("Looking for a winning line...");
+        if (!wait) return;
+        running.Wait();
+        TakeResult();
     }
 
     public void Next() => Move(1);
@@ -110,6 +121,16 @@ public sealed class EditorSolutionView : Component
 
     protected override void OnUpdate()
     {
+        TakeResult();
+        if (solution is null) return;
+        var input = Runtime.Input;
+        if (input.IsKeyPressed(Key.Right)) Next();
+        if (input.IsKeyPressed(Key.Left)) Back();
+        if (input.IsKeyPressed(Key.Escape)) Close();
+    }
+
+    private void TakeResult()
+    {
         if (running is { IsCompleted: true } done)
         {
             running = null;
@@ -124,11 +145,6 @@ public sealed class EditorSolutionView : Component
             step = 0;
             Display();
         }
-        if (solution is null) return;
-        var input = Runtime.Input;
-        if (input.IsKeyPressed(Key.Right)) Next();
-        if (input.IsKeyPressed(Key.Left)) Back();
-        if (input.IsKeyPressed(Key.Escape)) Close();
     }
 
     private void Move(int by)

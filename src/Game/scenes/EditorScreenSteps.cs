@@ -51,13 +51,14 @@ public static class EditorScreenSteps
     {
         if (Objects.FindFirstActive<LevelGridEditor>() is not { } editor || Objects.FindFirstActive<EditorSolutionView>() is not { } view) yield break;
         editor.LoadLevel(levelId);
-        view.Show();
-        while (view.IsActive && view.Solution is null) yield return null;
+        view.ShowAndWait();
+        yield return null;
         view.Next();
         view.Next();
     }
 
-    public static bool SolutionShown() => Objects.FindFirstActive<EditorSolutionView>() is { Solution: not null };
+    /// <summary>The solver's search has ended (with a line shown, or its answer in the strip when the build has no analysis).</summary>
+    public static bool SolutionShown() => Objects.FindFirstActive<EditorSolutionView>() is not { IsSearching: true };
 
     public static IEnumerator<object?> TestPlay()
     {
