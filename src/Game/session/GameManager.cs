@@ -72,7 +72,7 @@ public sealed class GameManager : Component
         if (config is null)
         {
             Log.Error($"Level {chosenLevelId} not found in the level list; the board stays empty.");
-            levelNotLoadedCard?.Show();
+            ShowLevelNotLoadedCard();
             return;
         }
         if (!CheckLevel(config, chosenLevelId)) return;
@@ -121,12 +121,19 @@ public sealed class GameManager : Component
         if (levelNotLoadedCard is not null)
         {
             Log.Error($"Level {levelId} cannot be played; it is not started.");
-            levelNotLoadedCard.Show();
+            ShowLevelNotLoadedCard();
             return false;
         }
         Log.Error($"Level {levelId} cannot be played; it is not started and the game closes.");
         TalvoMessageService.SendMessage(new TalvoMessage.CloseUnityMessage());
         return false;
+    }
+
+    /// <summary>The card, without the first-move hint: there is no board to make a first move on.</summary>
+    private void ShowLevelNotLoadedCard()
+    {
+        tutorialPanel?.SetActive(false);
+        levelNotLoadedCard?.Show();
     }
 
     public void OnShowPopupMessage(ShowConfirmationPopupMessage message) => confirmationPopup?.SetActive(true);

@@ -92,6 +92,7 @@ public class GameSceneTests : GameTestBase
         var card = Objects.FindFirstActive<LevelNotLoadedCard>();
         Assert.NotNull(card);
         Assert.Empty(started);
+        Assert.Null(Objects.FindFirstActive<FirstMovePanel>());
         var corners = new System.Numerics.Vector3[4];
         ((RectTransform)card.closeButton!.Transform).GetWorldCorners(corners);
         ((InputInjector)Runtime.InputSource).Tap(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
