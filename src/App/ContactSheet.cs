@@ -8,7 +8,8 @@ namespace Tilestead.App;
 /// <summary>The gallery's index.html: a section per state, a row per window size, a picture per locale with its notes under it.</summary>
 internal static class ContactSheet
 {
-    private const int ThumbnailHeight = 320;
+    /// <summary>A picture's longer side on the sheet, in CSS pixels.</summary>
+    private const int ThumbnailSide = 300;
 
     /// <summary>
     /// The warnings and errors of a picture's run worth a reviewer's eye: all but the tutorial's step-by-step report
@@ -34,9 +35,10 @@ internal static class ContactSheet
             .Append("body{font-family:sans-serif;background:#22252b;color:#eee;margin:16px}a{color:#9cf}\n")
             .Append("section{border-top:1px solid #555;padding:8px 0}h2{margin:8px 0 2px}p.what{margin:0 0 8px;color:#bbb}\n")
             .Append(".row{display:flex;flex-wrap:wrap;gap:10px;margin-bottom:12px}figure{margin:0;max-width:min-content}\n")
-            .Append("figure img{height:").Append(ThumbnailHeight).Append("px;display:block;border:1px solid #444}\n")
+            .Append("figure img{display:block;border:1px solid #444}img.tall{height:").Append(ThumbnailSide).Append("px}img.wide{width:")
+            .Append(ThumbnailSide * 4 / 3).Append("px}\n")
             .Append("figcaption{font-size:13px;padding:2px 0}.note{font-size:11px;color:#fc8;word-break:break-word}.error{color:#f77}\n")
-            .Append("nav a{margin-right:8px}</style></head><body>\n<h1>Tilestead screen states</h1>\n<nav>");
+            .Append("nav{display:flex;flex-wrap:wrap;gap:4px 12px}</style></head><body>\n<h1>Tilestead screen states</h1>\n<nav>");
         foreach (var state in states) html.Append("<a href=\"#").Append(Escape(state.Name)).Append("\">").Append(Escape(state.Name)).Append("</a>");
         html.Append("</nav>\n<p>").Append(states.Count).Append(" states, locales ").Append(Escape(string.Join(", ", locales))).Append(", sizes ")
             .Append(Escape(string.Join(", ", sizes.Select(GalleryOptions.SizeName)))).Append(". Click a picture for its full size.</p>\n");
@@ -50,7 +52,8 @@ internal static class ContactSheet
                 foreach (var locale in locales)
                 {
                     var path = GalleryOptions.PicturePath(locale, size, state.Name).Replace('\\', '/');
-                    html.Append("<figure><a href=\"").Append(Escape(path)).Append("\"><img loading=\"lazy\" src=\"").Append(Escape(path)).Append("\" alt=\"")
+                    html.Append("<figure><a href=\"").Append(Escape(path)).Append("\"><img class=\"").Append(size.Width > size.Height ? "wide" : "tall")
+                        .Append("\" loading=\"lazy\" src=\"").Append(Escape(path)).Append("\" alt=\"")
                         .Append(Escape(state.Name)).Append(' ').Append(Escape(locale)).Append("\"></a><figcaption>").Append(Escape(locale)).Append(' ')
                         .Append(GalleryOptions.SizeName(size)).Append("</figcaption>");
                     foreach (var (outcome, at) in outcomes)
