@@ -36,8 +36,10 @@ public sealed class LevelSetup
         var layout = new List<DealtTile>();
         new BoardDeal().DealBoard(config, CellSize, new Random(0), layout);
         Layout = layout;
+        var boxes = new TileBox[layout.Count];
+        for (var i = 0; i < boxes.Length; i++) boxes[i] = DealtTileBox.Of(layout[i], GameLayout.BoardCentre, CellSize);
         Coverage = new TileCoverage();
-        Coverage.Build(layout, GameLayout.BoardCentre, CellSize);
+        Coverage.Build(boxes);
         var layers = new HashSet<int>();
         var kinds = new HashSet<ResourceType>();
         for (var i = 0; i < layout.Count; i++) layers.Add(layout[i].LayerId);

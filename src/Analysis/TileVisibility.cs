@@ -21,7 +21,11 @@ public sealed class TileVisibility
         var layout = level.Layout;
         var n = layout.Count;
         var boxes = new (System.Numerics.Vector3 Min, System.Numerics.Vector3 Max)[n];
-        for (var i = 0; i < n; i++) boxes[i] = TileCoverage.BoxOf(layout[i], GameLayout.BoardCentre, level.CellSize);
+        for (var i = 0; i < n; i++)
+        {
+            var box = DealtTileBox.Of(layout[i], GameLayout.BoardCentre, level.CellSize);
+            boxes[i] = (box.Min, box.Max);
+        }
         var points = PointsPerSide * PointsPerSide;
         pointStart = new int[n * points + 1];
         var list = new List<int>();

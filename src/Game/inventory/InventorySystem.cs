@@ -3,6 +3,7 @@ using Game.Messages;
 using MiniGame.Config;
 using Tile;
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Inventory;
 
@@ -19,7 +20,7 @@ public sealed class InventorySystem : Component
     /// <summary>Slots the tray starts with and never shrinks below.</summary>
     public int initialSlotCount = 7;
 
-    private readonly TraySlots slots = new() { Logging = true };
+    private readonly TraySlots slots = new() { Log = EngineRuleLog.Instance };
     private readonly List<int> mergedScratch = new();
     private MessageSubscriptions? subscriptions;
 

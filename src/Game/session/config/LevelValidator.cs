@@ -136,14 +136,12 @@ public static class LevelValidator
         if (randomTileCount > randomTiles)
         {
             report("levelData.randomTileCount", $"{randomTileCount} is more than the {randomTiles} Random tiles on the board; only {randomTiles} are prepared", LevelProblemSeverity.Warning);
-            randomTileCount = global::Game.BoardDeal.CappedRandomTileCount(randomTileCount, randomTiles, available);
+            randomTileCount = global::Game.BalancedSet.CappedCount(randomTileCount, randomTiles, available);
         }
         if (randomTileCount <= 0 || available.Count == 0) return 0;
-        // The same shares the board hands out: whole groups split evenly, the remainder to the first kinds listed.
-        var groups = randomTileCount / 3;
-        var amounts = new Dictionary<ResourceType, int>();
-        foreach (var kind in available) amounts[kind] = groups / available.Count * 3;
-        for (var i = 0; i < groups % available.Count; i++) amounts[available[i]] += 3;
+        // The same shares the board hands out.
+        var amounts = new OrderedDictionary<ResourceType, int>();
+        global::Game.BalancedSet.Amounts(randomTileCount, available, amounts);
         var prepared = 0;
         foreach (var (kind, amount) in amounts)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tilestead.Engine.Physics;
 
 namespace Game;
 
@@ -49,30 +48,18 @@ public sealed class TileCoverage
         return (centre - half, centre + half);
     }
 
-    /// <summary>
-    /// The box of a dealt tile on a board centred at <paramref name="origin"/>, with a collider of <paramref name="colliderSize"/>:
-    /// worked out as the scene's collider bounds are, so touching edges fall the same way.
-    /// </summary>
-    public static (Vector3 Min, Vector3 Max) BoxOf(DealtTile tile, Vector3 origin, Vector2 colliderSize)
+    /// <summary>Lays out the cover relation of the tiles with <paramref name="boxes"/>, in deal order, each with its layer.</summary>
+    public void Build(IReadOnlyList<TileBox> boxes)
     {
-        var centre = origin + tile.LocalPosition;
-        return BoxOf(centre, Bounds2D.FromCenterSize(new Vector2(centre.X, centre.Y), colliderSize).Size);
-    }
-
-    /// <summary>Lays out the cover relation of <paramref name="tiles"/> on a board centred at <paramref name="origin"/>.</summary>
-    public void Build(IReadOnlyList<DealtTile> tiles, Vector3 origin, Vector2 colliderSize)
-    {
-        var n = tiles.Count;
-        var boxes = new (Vector3 Min, Vector3 Max)[n];
-        for (var i = 0; i < n; i++) boxes[i] = BoxOf(tiles[i], origin, colliderSize);
+        var n = boxes.Count;
         var layerRank = new Dictionary<int, int>();
         var rank = new int[n];
         for (var i = 0; i < n; i++)
         {
-            if (!layerRank.TryGetValue(tiles[i].LayerId, out var r))
+            if (!layerRank.TryGetValue(boxes[i].Layer, out var r))
             {
                 r = layerRank.Count;
-                layerRank[tiles[i].LayerId] = r;
+                layerRank[boxes[i].Layer] = r;
             }
             rank[i] = r;
         }
@@ -84,7 +71,7 @@ public sealed class TileCoverage
 
         initialCover = new int[n];
         var tileBoxes = new TileBox[n];
-        for (var i = 0; i < n; i++) tileBoxes[i] = new TileBox(tiles[i].LayerId, boxes[i].Min, boxes[i].Max);
+        for (var i = 0; i < n; i++) tileBoxes[i] = boxes[i];
         var grid = new CoverGrid();
         grid.Build(tileBoxes);
         var coveredLists = new List<int>[n];

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game;
 
-namespace Tilestead.Game.Tests.Board;
+namespace Tilestead.Rules.Tests;
 
 public class TileCoverageTests
 {

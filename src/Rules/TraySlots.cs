@@ -3,15 +3,15 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Game.Desktop;
 using MiniGame.Config;
-using Tilestead.Engine.Core;
+using Tilestead.Rules;
 
 namespace Inventory;
 
 /// <summary>
 /// The tray's rules without its messages: the slots, where a tile of a kind goes, the shift to make room, merge
 /// detection, the growth of a full tray while merges are in flight, gap closing and the loss test. The tray component
-/// of the game scene and the analysis model both play through it. Slot logs are written only when <see cref="Logging"/>
-/// is on, so the model can play many games quietly.
+/// of the game scene and the analysis model both play through it. Slot logs go to <see cref="Log"/> when one is
+/// given, so the model can play many games quietly.
 /// </summary>
 public sealed class TraySlots
 {
@@ -31,13 +31,13 @@ public sealed class TraySlots
 
     public int RequiredMatchCount { get; set; } = 3;
 
-    /// <summary>Whether placements, merges and slot changes are logged.</summary>
-    public bool Logging { get; set; }
+    /// <summary>Where placements, merges and slot changes are logged; none, nothing is.</summary>
+    public IRuleLog? Log { get; set; }
 
     public IReadOnlyList<InventorySlotState> Slots => slots;
 
     /// <summary>The live slot list, for the tray's highlight message, which hands it on as it is.</summary>
-    internal List<InventorySlotState> LiveSlots => slots;
+    public List<InventorySlotState> LiveSlots => slots;
 
     /// <summary>Unmatched tiles of each kind in the tray.</summary>
     public IReadOnlyDictionary<ResourceType, int> ResourceCounts => resourceCounts;
@@ -97,7 +97,7 @@ public sealed class TraySlots
             for (var i = 0; i < slotToExtend; i++)
             {
                 slots.Add(NewSlot());
-                if (Logging) Log.Info($"Force added new slot {slots.Count - 1} (forced extension)");
+                Log?.Info($"Force added new slot {slots.Count - 1} (forced extension)");
             }
             return true;
         }
@@ -111,10 +111,10 @@ public sealed class TraySlots
         if (matched > 0 && extended < matched)
         {
             slots.Add(NewSlot());
-            if (Logging) Log.Info($"Added new slot {slots.Count - 1} (extended {extended + 1} of {matched} matched)");
+            Log?.Info($"Added new slot {slots.Count - 1} (extended {extended + 1} of {matched} matched)");
             return true;
         }
-        if (Logging) Log.Info("All slots are filled with no matched tiles - can't extend");
+        Log?.Info("All slots are filled with no matched tiles - can't extend");
         return false;
     }
 
@@ -154,7 +154,7 @@ public sealed class TraySlots
             to.Matched = from.Matched;
             from.Clear();
         }
-        if (moved > 0 && Logging) Log.Info($"Shifted tiles right from position {startPosition}, moving {moved} tiles");
+        if (moved > 0) Log?.Info($"Shifted tiles right from position {startPosition}, moving {moved} tiles");
         return moved;
     }
 
@@ -266,15 +266,15 @@ public sealed class TraySlots
             var last = slots[lastIndex];
             if (last.Occupied || last.Matched)
             {
-                if (Logging) Log.Info($"Cannot trim more slots because slot {lastIndex} is occupied or matched");
+                Log?.Info($"Cannot trim more slots because slot {lastIndex} is occupied or matched");
                 break;
             }
             slots.RemoveAt(lastIndex);
             spare.Push(last);
-            if (Logging) Log.Info($"Removed empty extended slot at index {lastIndex}");
+            Log?.Info($"Removed empty extended slot at index {lastIndex}");
         }
         if (slots.Count < InitialSlotCount)
-            Log.Error($"Inventory has fewer slots ({slots.Count}) than initialSlotCount ({InitialSlotCount}). This should never happen.");
+            Log?.Error($"Inventory has fewer slots ({slots.Count}) than initialSlotCount ({InitialSlotCount}). This should never happen.");
     }
 
     /// <summary>Every slot holds an unmatched tile: the game is lost.</summary>
@@ -289,7 +289,7 @@ public sealed class TraySlots
 
     public void LogSlotState(string logTag)
     {
-        if (!Logging) return;
+        if (Log is null) return;
         logLine.Clear();
         logLine.Append(logTag).Append(" :[ ");
         for (var i = 0; i < slots.Count; i++)
