@@ -79,7 +79,7 @@ internal static class ShippedTextBoxes
                 if (template is null) continue;
                 var card = Objects.Instantiate(template, flight.Transform);
                 if (card.GetComponent<RewardItemView>()?.nameText is { } text)
-                    boxes.Add(Box(text, Enum.GetValues<RewardType>().Select(t => Key(RewardNames.Label(t))).Distinct().ToList()));
+                    boxes.Add(Box(text, [.. Enum.GetValues<RewardType>().Select(t => Key(RewardNames.Label(t))).Distinct(), Key(RewardNames.BonusLabel)]));
             }
         }
         return boxes;

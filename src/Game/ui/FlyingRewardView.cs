@@ -169,7 +169,7 @@ public sealed class FlyingRewardView : Component
         if (view is not null)
         {
             view.ShowFlipAnimation();
-            view.SetView(LoadSprite(iconConfig?.GetRewardIcon(reward.RewardType)), reward.Amount, LocaService.GetLabelText(RewardNames.Label(reward.RewardType)));
+            view.SetView(LoadSprite(iconConfig?.GetRewardIcon(reward.RewardType)), reward.Amount, LocaService.GetLabelText(RewardNames.Label(reward)));
         }
         SendToContainer(card.Transform, index);
     }

@@ -91,7 +91,8 @@ public class FlyingRewardViewTests : GameTestBase
             var card = Assert.Single(containers[i].SceneObject.GetComponentsInChildren<RewardItemView>());
             Assert.Equal(Vector3.Zero, card.Transform.LocalPosition);
             Assert.Equal(((i + 1) * 10).ToString(), card.amountText!.Value);
-            Assert.Equal(i % 2 == 0 ? "Coins" : "Gems", card.nameText!.Value);
+            // The last is the bonus for unused boosters: named apart from the level's own coins.
+            Assert.Equal(i == 2 ? "Bonus" : i % 2 == 0 ? "Coins" : "Gems", card.nameText!.Value);
         }
         Assert.Empty(Logs.Entries.FindAll(e => e.Level != LogLevel.Info));
     }
