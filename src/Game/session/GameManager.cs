@@ -88,10 +88,13 @@ public sealed class GameManager : Component
 
     public void OnGameOver(GameOverMessage message)
     {
+        // Merge icons still in the air when the game ends land afterwards and report the end again: the session's
+        // end is logged once, by its first report, as the result screen takes it.
+        var first = !GameState.IsGameOver;
         GameState.IsGameOver = true;
         GameState.IsInputEnabled = false;
         if (bgSound is not null) AudioService.StopLoopingSound(bgSound.GetRandomSound());
-        Log.Info("game-finished : " + (message.IsWin ? "won" : "lost"));
+        if (first) Log.Info("game-finished : " + (message.IsWin ? "won" : "lost"));
     }
 
     public void OnRestartGame(GameRestartMessage message)

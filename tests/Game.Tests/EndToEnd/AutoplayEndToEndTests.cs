@@ -17,8 +17,9 @@ public sealed class AutoplayEndToEndTests : GameTestBase
 
         Assert.Equal(0, run.ExitCode);
         Assert.True(run.Frames < 20000, $"the run went on to the frame limit ({run.Frames})");
+        // Once, although the merge icons still in the air when it is won land afterwards and report the win again.
+        Assert.Single(Logs.Entries, e => e.Message.StartsWith("game-finished", StringComparison.Ordinal));
         Assert.True(Logs.Contains(GameWon));
-        Assert.False(Logs.Contains(GameLost));
         Assert.Equal(["Tracking minigame-started", "Tracking minigame-result win", "MiniGameFinish"], run.HostLog.Select(Describe));
         using var finish = JsonDocument.Parse(run.HostLog[^1]);
         var envelope = finish.RootElement;
