@@ -95,6 +95,27 @@ public class HintPlacementTests : GameTestBase
         Assert.True(Overlaps(handRect, tileRect), $"the hand {handRect} is nowhere near its tile {tileRect}");
     }
 
+    [Theory]
+    [InlineData(400, 900)]
+    [InlineData(540, 960)]
+    [InlineData(900, 500)]
+    [InlineData(1200, 800)]
+    [InlineData(1920, 1080)]
+    public void The_close_button_keeps_clear_of_the_goal_s_picture(int width, int height)
+    {
+        Runtime.SetScreenSize(width, height);
+        StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":3}""");
+        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        Runtime.Scenes.Load(SceneNames.Game);
+        Runtime.Step(RuntimeStepping.Frame);
+
+        var close = Objects.FindFirstActive<HudView>()!.closeButton!;
+        Assert.True(close.SceneObject.ActiveInHierarchy);
+        var goal = ScreenRect((RectTransform)Objects.FindFirstActive<RewardProgressBar>()!.rewardIcon!.Transform);
+        var button = ScreenRect((RectTransform)close.Transform);
+        Assert.False(Overlaps(goal, button), $"the close button {button} crowds the goal {goal} at {width}×{height}");
+    }
+
     private static Rect ScreenRect(RectTransform rect)
     {
         var corners = new Vector3[4];

@@ -29,11 +29,12 @@ public static class GameSceneRewardBar
     public static float TopOffset => Canvas.ReferenceHeight - GameLayout.RewardBarCentre.Y;
 
     public static readonly Vector2 ContainerSize = new(1000, 190);
-    public static readonly Vector2 FrameSize = new(720, 76);
-    public static readonly Vector2 FramePosition = new(-90, -6);
-    public static readonly Vector2 IconPosition = new(380, 0);
+    // The goal's picture stands left of the close button in the top right corner, with room between them.
+    public static readonly Vector2 FrameSize = new(660, 76);
+    public static readonly Vector2 FramePosition = new(-150, -6);
+    public static readonly Vector2 IconPosition = new(280, 0);
     public static readonly Vector2 IconSize = new(196, 196);
-    public static readonly Vector2 LevelLabelPosition = new(-90, -78);
+    public static readonly Vector2 LevelLabelPosition = new(-150, -78);
 
     private static readonly Color gold = new(1f, 0.84f, 0.35f);
 
