@@ -2,6 +2,7 @@ using System.Numerics;
 using Audio;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
+using Tilestead.Engine.Drawing;
 using Tilestead.Engine.Input;
 using Tilestead.Engine.UI;
 using Tutorial;
@@ -21,6 +22,10 @@ public static class GameSceneBoosters
 
     /// <summary>Where the (mirrored) tutorial hand stands, from the button's centre, so its fingertip rests on the icon.</summary>
     public static readonly Vector2 TutorialPointOffset = new(-135, -26);
+
+    public static readonly Vector2 BadgeSize = new(104, 104);
+    public static readonly Vector2 BadgePosition = new(82, 74);
+    public const int BadgeFontSize = 48;
 
     /// <summary>Widens the tutorial's spotlight so the count badge on the button's corner is lit too.</summary>
     public const float TutorialSpotlightFactor = 1.15f;
@@ -85,9 +90,10 @@ public static class GameSceneBoosters
             views[i] = BuildButton(root.Transform, offered[i].Kind, offered[i].Icon, new Vector2(x, 0));
         }
 
-        // The keys 1, 2 and 3 press the boosters from the left.
+        // The keys 1, 2, ... press the boosters from the left: one key for each button the bar has.
         var keys = root.AddComponent<ButtonKeys>();
-        keys.keys = [Key.Digit1, Key.Digit2, Key.Digit3];
+        Key[] digits = [Key.Digit1, Key.Digit2, Key.Digit3];
+        keys.keys = digits[..Math.Min(views.Length, digits.Length)];
         keys.buttons = [.. views.Select(v => v.boosterButton)];
         keys.onlyDuringPlay = true;
 
@@ -138,10 +144,12 @@ public static class GameSceneBoosters
         var cost = UiObject.Create("CostPanel", obj.Transform, new Vector2(0, -110), new Vector2(160, 50));
         cost.SetActive(false);
 
-        var badge = Picture(obj.Transform, "Badge", "badge", new Vector2(78, 70), new Vector2(84, 84));
+        // Large and bold enough to read on the smallest window the game supports (900×500, a quarter of the reference).
+        var badge = Picture(obj.Transform, "Badge", "badge", BadgePosition, BadgeSize);
         var amountObject = UiObject.CreateStretched("Amount", badge.Transform);
         var amount = amountObject.AddComponent<Text>();
-        amount.FontSize = 34;
+        amount.Font = Font.Load(ResultWidgets.BoldFontPath);
+        amount.FontSize = BadgeFontSize;
         amount.Alignment = TextAnchor.MiddleCenter;
         amount.Color = Color.White;
         amount.RaycastTarget = false;
