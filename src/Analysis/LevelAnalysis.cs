@@ -9,6 +9,9 @@ public sealed class LevelAnalysis
     /// <summary>States the solver may search per deal before it answers unknown.</summary>
     public long SolverBudget { get; init; } = 20_000;
 
+    /// <summary>Time the solver may take per deal; none when null (the verdicts then do not depend on the machine).</summary>
+    public TimeSpan? SolverTimeBudget { get; init; }
+
     public int Threads { get; init; } = 1;
 
     /// <summary>Called once per analysed deal, from any thread.</summary>
@@ -34,7 +37,7 @@ public sealed class LevelAnalysis
         var stats = new LevelStats(level.LevelId, level.TileCount, level.LayerCount, level.KindCount);
         var game = new GameModel(level);
         var bots = BotLineup.Create();
-        var solver = new Solver { Budget = SolverBudget };
+        var solver = new Solver { Budget = SolverBudget, TimeBudget = SolverTimeBudget };
         for (var i = 0; i < count; i++)
         {
             // A level that deals winnable deals only is analysed on the deals the game would deal.

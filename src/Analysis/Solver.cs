@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using MiniGame.Config;
 
 namespace Game.Analysis;
@@ -6,13 +7,22 @@ namespace Game.Analysis;
 /// Decides one deal without boosters: a depth-first search over the tiles taken, best moves first (those that complete
 /// a group, then kinds that can be completed from the free tiles, then tiles that free others), with every state known
 /// to lose remembered so no state is searched twice. Moves that fill the tray are never tried, and of free tiles of one
-/// kind that cover nothing only one is tried. A winning line is played again on the game model before it is reported.
-/// The answer is unknown when the budget of states runs out.
+/// kind that cover nothing only one is tried, and a state is given up at once when all the groups its tray and board
+/// can still make would not pay the goal (a count that proves many hostile boards lost without a search). A winning line is played again on the game model before it is reported.
+/// The answer is unknown when the budget of states, or of time where one is set, runs out. The memo of losing states
+/// is bounded: once it holds <see cref="MemoLimit"/> states it stops growing (what it forgets may be searched again),
+/// so a search on a board of thousands of tiles cannot outgrow the machine's memory.
 /// </summary>
 public sealed class Solver
 {
     /// <summary>States the solver may expand before it gives up.</summary>
     public long Budget { get; init; } = 100_000;
+
+    /// <summary>Time the solver may take for one verdict; none when null. Verdicts then depend on the machine's speed.</summary>
+    public TimeSpan? TimeBudget { get; init; }
+
+    /// <summary>Losing states remembered at most; each takes about 40 bytes (one million: about 40 MB).</summary>
+    public int MemoLimit { get; init; } = 1_000_000;
 
     public SolverResult Solve(LevelSetup level, int seed)
     {
@@ -26,7 +36,8 @@ public sealed class Solver
     /// <summary>Decides the game from where it stands.</summary>
     public SolverResult Solve(GameModel game)
     {
-        var search = new Search(new SearchBoard(game), Budget);
+        var deadline = TimeBudget is { } time ? Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        var search = new Search(new SearchBoard(game), Budget, deadline, MemoLimit);
         var won = search.Run();
         if (search.OutOfBudget) return new SolverResult(SolverVerdict.Unknown, [], search.States);
         return won
@@ -49,18 +60,38 @@ public sealed class Solver
     private sealed class Search
     {
         private readonly SearchBoard board;
+        private const long StatesBetweenClockReads = 256;
+
         private readonly long budget;
+        private readonly long deadline;
+        private readonly int memoLimit;
         private readonly HashSet<(ulong, ulong)> losing = new();
         private readonly List<List<int>> candidatesByDepth = new();
         private readonly List<long> scoreScratch = new();
         private readonly List<int> free = new();
         private readonly int[] freeByKind = new int[32];
         private readonly Stack<int> line = new();
+        private readonly int[] onBoardByKind = new int[32];
+        private readonly float[] rewardByKind = new float[32];
+        private readonly List<int> paying = new();
+        private readonly float required;
 
-        public Search(SearchBoard board, long budget)
+        public Search(SearchBoard board, long budget, long deadline, int memoLimit)
         {
             this.board = board;
             this.budget = budget;
+            this.deadline = deadline;
+            this.memoLimit = memoLimit;
+            required = board.Level.RequiredProgress;
+            for (var tile = 0; tile < board.Level.TileCount; tile++)
+            {
+                if (board.Coverage.IsOnBoard(tile)) onBoardByKind[Slot(board.KindOf(tile))]++;
+            }
+            for (var k = 0; k < rewardByKind.Length; k++)
+            {
+                rewardByKind[k] = board.Level.RewardOf((ResourceType)k);
+                if (rewardByKind[k] > 0 && k != (int)ResourceType.None) paying.Add(k);
+            }
         }
 
         public long States { get; private set; }
@@ -77,7 +108,8 @@ public sealed class Solver
             if (board.Outcome != GameOutcome.Playing) return false;
             var key = (board.KeyLow, board.KeyHigh);
             if (losing.Contains(key)) return false;
-            if (++States > budget)
+            if (!GoalWithinReach()) return false;
+            if (++States > budget || (States % StatesBetweenClockReads == 0 && Stopwatch.GetTimestamp() > deadline))
             {
                 OutOfBudget = true;
                 return false;
@@ -86,8 +118,11 @@ public sealed class Solver
             for (var i = 0; i < candidates.Count; i++)
             {
                 var tile = candidates[i];
+                var slot = Slot(board.KindOf(tile));
                 var undo = board.Take(tile);
+                onBoardByKind[slot]--;
                 var won = Explore(depth + 1);
+                onBoardByKind[slot]++;
                 board.Undo(tile, undo);
                 if (won)
                 {
@@ -96,9 +131,24 @@ public sealed class Solver
                 }
                 if (OutOfBudget) return false;
             }
-            losing.Add(key);
+            if (losing.Count < memoLimit) losing.Add(key);
             return false;
         }
+
+        /// <summary>Whether the groups still to be made of the tray's and the board's tiles, every one of them, would reach the goal.</summary>
+        private bool GoalWithinReach()
+        {
+            var reachable = board.Progress;
+            for (var i = 0; i < paying.Count; i++)
+            {
+                var k = paying[i];
+                reachable += rewardByKind[k] * ((board.Waiting((ResourceType)k) + onBoardByKind[k]) / 3);
+            }
+            // The same float sums the game adds up; a hair under the goal is float noise, not a shortfall.
+            return reachable >= required - 1e-3f;
+        }
+
+        private static int Slot(ResourceType kind) => (int)kind & 31;
 
         private List<int> Candidates(int depth)
         {

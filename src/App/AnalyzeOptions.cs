@@ -14,6 +14,9 @@ public sealed record AnalyzeOptions
     public IReadOnlyList<string> MergePaths { get; init; } = [];
     public int Threads { get; init; } = 4;
     public long SolverBudget { get; init; } = 20_000;
+
+    /// <summary>Milliseconds the solver may take per deal; none when null.</summary>
+    public int? SolverBudgetMs { get; init; }
     public bool ShowProgress { get; init; } = true;
 
     /// <summary>End with <see cref="ExitCodes.Found"/> when a level has a deal the solver did not prove winnable.</summary>

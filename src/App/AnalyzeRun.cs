@@ -69,7 +69,7 @@ public static class AnalyzeRun
             error.WriteLine($"There is no level {options.Level} to solve.");
             return ExitCodes.BadInput;
         }
-        var result = new Solver { Budget = options.SolverBudget }.Solve(level, options.Seed);
+        var result = new Solver { Budget = options.SolverBudget, TimeBudget = TimeBudget(options) }.Solve(level, options.Seed);
         output.WriteLine($"Level {level.LevelId}, seed {options.Seed}: {result.Verdict} after {result.States} states.");
         if (result.Verdict != SolverVerdict.Winnable) return ExitCodes.Found;
         try
@@ -121,10 +121,14 @@ public static class AnalyzeRun
         return results;
     }
 
+    private static TimeSpan? TimeBudget(AnalyzeOptions options) =>
+        options.SolverBudgetMs is { } ms ? TimeSpan.FromMilliseconds(ms) : null;
+
     private static LevelAnalysis Analysis(AnalyzeOptions options, Action? dealDone) => new()
     {
         Threads = options.Threads,
         SolverBudget = options.SolverBudget,
+        SolverTimeBudget = TimeBudget(options),
         DealDone = dealDone,
     };
 

@@ -1,4 +1,5 @@
 using Game.Analysis;
+using MiniGame.Config;
 using static MiniGame.Config.ResourceType;
 
 namespace Tilestead.Game.Tests.Analysis;
@@ -47,6 +48,57 @@ public class SolverTests
 
         Assert.Equal(SolverVerdict.Unknown, result.Verdict);
         Assert.Empty(result.Moves);
+    }
+
+    [Fact]
+    public void A_time_budget_that_runs_out_answers_unknown_where_the_state_budget_alone_searches_on()
+    {
+        var level = TallTowers();
+
+        var timed = new Solver { Budget = 10_000, TimeBudget = TimeSpan.Zero }.Solve(level, seed: 1);
+        var untimed = new Solver { Budget = 10_000 }.Solve(level, seed: 1);
+
+        Assert.Equal(SolverVerdict.Unknown, timed.Verdict);
+        Assert.True(timed.States <= 256, $"{timed.States} states searched past the deadline");
+        Assert.True(untimed.States > 256);
+    }
+
+    [Fact]
+    public void A_goal_the_board_cannot_pay_is_proved_lost_without_a_search()
+    {
+        // Twelve kinds under eleven of the same: no kind comes three times, so no group can be made at all.
+        ResourceType[] kinds = [.. AnalysisLevels.Singles, .. AnalysisLevels.LowerSingles];
+
+        var result = new Solver().Solve(AnalysisLevels.TwoRows(kinds, kinds[..11]), seed: 1);
+
+        Assert.Equal(SolverVerdict.Unwinnable, result.Verdict);
+        Assert.Equal(0, result.States);
+    }
+
+    /// <summary>Ten towers of thirty tiles dealt from sixteen kinds, every group wanted: ten free tiles at a time against a tray of seven.</summary>
+    private static LevelSetup TallTowers()
+    {
+        var level = new LevelConfig { levelId = 1 };
+        for (var z = 1; z <= 30; z++)
+        {
+            var layer = new LayerData { layerId = z, gridSize = new Util.Vector2Int(20, 1) };
+            for (var t = 0; t < 10; t++) layer.tiles.Add(new TileData(new Util.Vector3Int(t * 2, 0, z), ResourceType.Random));
+            level.levelData.layerData.Add(layer);
+        }
+        level.levelData.randomTileCount = 300;
+        level.randomResources = [.. Enum.GetValues<ResourceType>().Where(k => k > ResourceType.Random)];
+        level.rewardProgressConfig.stages = [new StageProgress(0), new StageProgress(1000)];
+        return new LevelSetup(level, AnalysisLevels.Resources());
+    }
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void A_full_memo_only_costs_time_never_the_verdict(string name, SolverVerdict verdict, int lineLength)
+    {
+        var result = new Solver { MemoLimit = 0 }.Solve(Fixture(name), seed: 1);
+
+        Assert.Equal(verdict, result.Verdict);
+        Assert.Equal(lineLength, result.Moves.Count);
     }
 
     [Fact]
