@@ -12,7 +12,7 @@ public sealed class ScreenStatePlayer : FrameSystem
     private ScreenState? state;
     private int framesLoaded;
     private bool entered;
-    private IEnumerator<object?>? entering;
+    private Func<bool>? stepEntering;
     private double readyAt = -1;
 
     public override FramePhase Phase => FramePhase.LateUpdate;
@@ -40,10 +40,10 @@ public sealed class ScreenStatePlayer : FrameSystem
         if (!entered)
         {
             entered = true;
-            entering = Try(() => state.Enter?.Invoke());
+            if (Try(() => state.Enter?.Invoke()) is { } routine) stepEntering = routine.MoveNext;
         }
-        if (entering is not null && Try(entering.MoveNext)) return;
-        entering = null;
+        if (stepEntering is not null && Try(stepEntering)) return;
+        stepEntering = null;
         var now = Runtime.Time.UnscaledTime;
         if (readyAt < 0)
         {
