@@ -24,7 +24,7 @@ public sealed class EditorHelpOverlay : Component
         "Editing\n" +
         "  Ctrl+Z: undo   Ctrl+Y or Ctrl+Shift+Z: redo\n" +
         "  Ctrl+S: save   Ctrl+Shift+S: save as\n" +
-        "  Ctrl+N: a new level",
+        "  Ctrl+N: a new level   Ctrl+L: the level pack",
         "View\n" +
         "  Ctrl+wheel: zoom at the pointer\n" +
         "  + and -: zoom   Ctrl+0 or Fit: fit the level\n" +

@@ -12,6 +12,8 @@ public sealed class EditorPackButtons : Component
     public Button? saveAsButton;
     public Button? duplicateButton;
     public Button? deleteButton;
+    public Button? levelsButton;
+    public EditorPackOverview? overview;
 
     protected override void OnCreate()
     {
@@ -19,6 +21,7 @@ public sealed class EditorPackButtons : Component
         saveAsButton?.OnClick.AddListener(OpenSaveAs);
         duplicateButton?.OnClick.AddListener(Duplicate);
         deleteButton?.OnClick.AddListener(Delete);
+        levelsButton?.OnClick.AddListener(OpenOverview);
     }
 
     protected override void OnDestroy()
@@ -27,7 +30,10 @@ public sealed class EditorPackButtons : Component
         saveAsButton?.OnClick.RemoveListener(OpenSaveAs);
         duplicateButton?.OnClick.RemoveListener(Duplicate);
         deleteButton?.OnClick.RemoveListener(Delete);
+        levelsButton?.OnClick.RemoveListener(OpenOverview);
     }
+
+    public void OpenOverview() => overview?.Open();
 
     /// <summary>Unsaved edits are asked about before a new level replaces them.</summary>
     public void OpenNew()

@@ -35,6 +35,8 @@ public sealed class EditorShortcuts : Component
             if (input.IsKeyPressed(Key.Escape)) confirmPanel.Cancel();
             return;
         }
+        // The overview takes its own keys (Escape, the wheel).
+        if (editor.packOverview is { IsOpen: true }) return;
         if (editor.levelDialog is { IsOpen: true } dialog)
         {
             if (input.IsKeyPressed(Key.Escape)) dialog.Close();
@@ -60,6 +62,7 @@ public sealed class EditorShortcuts : Component
         if (input.IsKeyPressed(Key.S, KeyModifiers.Control)) editor.SaveLevel();
         if (input.IsKeyPressed(Key.S, KeyModifiers.Control | KeyModifiers.Shift)) pack?.OpenSaveAs();
         if (input.IsKeyPressed(Key.N, KeyModifiers.Control)) pack?.OpenNew();
+        if (input.IsKeyPressed(Key.L, KeyModifiers.Control)) pack?.OpenOverview();
         if (input.Modifiers is KeyModifiers.None or KeyModifiers.Shift)
         {
             var page = input.Modifiers == KeyModifiers.Shift ? LevelGridEditor.PaletteKeys : 0;

@@ -60,6 +60,17 @@ public static class EditorScreenSteps
     /// <summary>The solver's search has ended (with a line shown, or its answer in the strip when the build has no analysis).</summary>
     public static bool SolutionShown() => Objects.FindFirstActive<EditorSolutionView>() is not { IsSearching: true };
 
+    public static IEnumerator<object?> OpenOverview()
+    {
+        if (Objects.FindFirstActive<EditorPackButtons>() is not { } pack) yield break;
+        pack.OpenOverview();
+        pack.overview?.SortBy(3);
+        pack.overview?.WaitForAnalysis();
+        yield return null;
+    }
+
+    public static bool OverviewAnalysed() => Objects.FindFirstActive<EditorPackOverview>() is not { IsAnalysing: true };
+
     public static IEnumerator<object?> TestPlay()
     {
         Objects.FindFirstActive<EditorTestPlay>()?.Play();

@@ -142,3 +142,43 @@ public class EditorPackTests : EditorFixture
         Assert.Contains("already in the list", Editor.Pack.WhyNotNewId(4));
     }
 }
+
+/// <summary>The pack overview: every level of the list, sortable, analysed on a worker, a level opened from its row.</summary>
+public class EditorPackOverviewTests : EditorFixture
+{
+    public EditorPackOverviewTests() => OpenEditor();
+
+    [Fact]
+    public void The_overview_lists_every_level_sorts_by_a_column_fills_in_the_analysis_and_opens_a_level_from_its_row()
+    {
+        Run(() => Input.Key(Key.L, KeyModifiers.Control));
+        var overview = Parts.Overview;
+        Assert.True(overview.IsOpen);
+        Assert.Equal(20, overview.Rows.Count);
+        Assert.Equal(Enumerable.Range(1, 20), overview.Rows.Select(r => r.LevelId));
+        Assert.Equal("1 <", overview.rowCells[0][0].Value);
+        Assert.Equal("levels/level_01.json", overview.rowCells[0][1].Value);
+        Assert.Equal("24", overview.rowCells[0][3].Value);
+
+        Click(overview.headerButtons[3]);
+        Click(overview.headerButtons[3]);
+        Assert.True(overview.Descending);
+        var tiles = overview.Rows.Select(r => r.Tiles).ToList();
+        Assert.Equal(tiles.OrderByDescending(t => t), tiles);
+        Assert.EndsWith(" v", overview.headerButtons[3].SceneObject.GetComponentsInChildren<Text>()[0].Value);
+
+        for (var i = 0; i < 6000 && overview.IsAnalysing; i++)
+        {
+            StepFrames(1);
+            Thread.Sleep(2);
+        }
+        Assert.False(overview.IsAnalysing);
+        Assert.All(overview.Rows, r => Assert.NotNull(r.Assessment));
+        Assert.Equal("10 of 10", overview.Rows.Single(r => r.LevelId == 1).Assessment is { } a ? $"{a.Winnable} of {a.Deals}" : "");
+
+        var second = overview.Rows[1].LevelId;
+        Click(overview.rowButtons[1]);
+        Assert.False(overview.IsOpen);
+        Assert.Equal(second, Editor.levelId);
+    }
+}

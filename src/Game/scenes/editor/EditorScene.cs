@@ -55,6 +55,9 @@ public static class EditorScene
         var help = EditorSceneDialogs.BuildHelp(overlay.Transform, controls.Toolbar.Help);
         var levelDialog = EditorSceneDialogs.BuildLevelDialog(overlay.Transform, editor, icons);
         controls.Pack.levelDialog = levelDialog;
+        var overview = EditorSceneDialogs.BuildPackOverview(overlay.Transform, editor);
+        controls.Pack.overview = overview;
+        editor.packOverview = overview;
         editor.levelDialog = levelDialog;
         editor.levelLoader = loader;
         editor.confirmPanel = confirm;
@@ -81,7 +84,7 @@ public static class EditorScene
         shortcuts.pack = controls.Pack;
 
         var testPlay = EditorSceneTestPlay.Build(root, editor, controls.PlayButton);
-        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit, levelDialog, controls.Pack);
+        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit, levelDialog, controls.Pack, overview);
         shortcuts.solution = EditorScenePanels.Build(parts, icons);
         // Last in the hierarchy, so it starts after every control it loads into has.
         editorObject.Transform.SetAsLastSibling();

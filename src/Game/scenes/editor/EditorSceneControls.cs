@@ -53,6 +53,7 @@ internal static class EditorSceneControls
         packButtons.levelGridEditor = editor;
         packButtons.newButton = FileButton("NewButton", "New", 0, 0);
         packButtons.saveAsButton = FileButton("SaveAsButton", "Save as", 4, 0);
+        packButtons.levelsButton = FileButton("LevelsButton", "Levels", 2, 0);
         packButtons.duplicateButton = FileButton("DuplicateButton", "Duplicate", 0, 1);
         packButtons.deleteButton = FileButton("DeleteButton", "Delete", 1, 1, EditorLayout.DangerColor);
         y += 2 * row + Gap + EditorLayout.RowGap;

@@ -120,4 +120,64 @@ internal static class EditorSceneDialogs
         dialog.cancelButton = EditorWidgets.Button("CancelButton", p, new Vector2(panelSize.X - 400, panelSize.Y - 150), new Vector2(340, 110), "Cancel");
         return dialog;
     }
+
+    private static readonly float[] overviewColumns = [150f, 420f, 440f, 150f, 150f, 150f, 220f, 250f, 200f, 200f];
+    private const int OverviewRows = 16;
+    private const float OverviewRowHeight = 70f;
+
+    /// <summary>The pack overview: a header of sort buttons over a page of level rows, and the paging and move buttons.</summary>
+    public static EditorPackOverview BuildPackOverview(Transform overlay, LevelGridEditor editor)
+    {
+        var root = UiObject.CreateStretched("PackOverview", overlay);
+        var shade = EditorWidgets.Shade("Shade", root.Transform);
+        var tableWidth = overviewColumns.Sum() + 20f * (overviewColumns.Length - 1);
+        var panelSize = new Vector2(tableWidth + 120f, 1820f);
+        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
+        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
+        var p = panel.Transform;
+        EditorWidgets.Label("Title", p, new Vector2(60, 30), new Vector2(1200, 90), "The level pack", 60);
+        var overview = root.AddComponent<EditorPackOverview>();
+        overview.levelGridEditor = editor;
+        overview.panel = shade;
+
+        var headers = new Button[overviewColumns.Length];
+        var x = 60f;
+        for (var c = 0; c < overviewColumns.Length; c++)
+        {
+            headers[c] = EditorWidgets.Button("Header" + c, p, new Vector2(x, 140), new Vector2(overviewColumns[c], 80), EditorPackOverview.Headers[c], EditorLayout.FieldColor, EditorLayout.SmallFontSize);
+            x += overviewColumns[c] + 20f;
+        }
+        overview.headerButtons = headers;
+
+        var rows = new Button[OverviewRows];
+        var cells = new Text[OverviewRows][];
+        for (var r = 0; r < OverviewRows; r++)
+        {
+            var row = EditorWidgets.Box("Row" + r, p, new Vector2(60, 240 + r * OverviewRowHeight), new Vector2(tableWidth, OverviewRowHeight - 6));
+            var face = EditorWidgets.Fill(row, r % 2 == 0 ? EditorLayout.SlotColor : EditorLayout.ButtonColor);
+            rows[r] = row.AddComponent<Button>();
+            rows[r].TargetGraphic = face;
+            cells[r] = new Text[overviewColumns.Length];
+            x = 0f;
+            for (var c = 0; c < overviewColumns.Length; c++)
+            {
+                cells[r][c] = EditorWidgets.Label("Cell" + c, row.Transform, new Vector2(x + 10, 0), new Vector2(overviewColumns[c] - 10, OverviewRowHeight - 6), "", 30);
+                cells[r][c].SupportRichText = false;
+                x += overviewColumns[c] + 20f;
+            }
+        }
+        overview.rowButtons = rows;
+        overview.rowCells = cells;
+
+        var footerY = 240 + OverviewRows * OverviewRowHeight + 20;
+        overview.footerText = EditorWidgets.Label("Footer", p, new Vector2(60, footerY), new Vector2(tableWidth, 130), "", EditorLayout.SmallFontSize, TextAnchor.UpperLeft);
+        overview.footerText.Color = EditorLayout.DimTextColor;
+        var buttonY = panelSize.Y - 150;
+        overview.pageUpButton = EditorWidgets.Button("PageUp", p, new Vector2(60, buttonY), new Vector2(260, 110), "Page up");
+        overview.pageDownButton = EditorWidgets.Button("PageDown", p, new Vector2(340, buttonY), new Vector2(260, 110), "Page down");
+        overview.earlierButton = EditorWidgets.Button("MoveEarlier", p, new Vector2(700, buttonY), new Vector2(520, 110), "Edited level earlier");
+        overview.laterButton = EditorWidgets.Button("MoveLater", p, new Vector2(1240, buttonY), new Vector2(520, 110), "Edited level later");
+        overview.closeButton = EditorWidgets.Button("CloseButton", p, new Vector2(panelSize.X - 360, buttonY), new Vector2(300, 110), "Close");
+        return overview;
+    }
 }

@@ -17,4 +17,5 @@ public sealed record EditorSceneParts(
     EditorHelpOverlay Help,
     EditorViewFit View,
     EditorLevelDialog LevelDialog,
-    EditorPackButtons PackButtons);
+    EditorPackButtons PackButtons,
+    EditorPackOverview Overview);
