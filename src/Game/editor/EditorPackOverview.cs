@@ -36,7 +36,7 @@ public sealed class EditorPackOverview : Component
     public Button? laterButton;
     public Text? footerText;
 
-    private static readonly ConcurrentDictionary<string, LevelAssessment> analysed = new();
+    private readonly ConcurrentDictionary<string, LevelAssessment> analysed = new();
     private readonly List<PackOverviewRow> rows = new();
     /// <summary>Results from the worker; a null result ends a run of the worker's generation.</summary>
     private readonly ConcurrentQueue<(int Generation, int Index, LevelAssessment? Result)> arrived = new();
