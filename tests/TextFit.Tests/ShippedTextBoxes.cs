@@ -59,6 +59,13 @@ internal static class ShippedTextBoxes
         {
             foreach (var text in level.labels)
                 if (text is not null) boxes.Add(Box(text, [Key(LevelLabel.LevelWord)], shown => shown + " " + LevelNumberShown));
+            foreach (var text in level.tierLabels)
+                if (text is not null) boxes.Add(Box(text, [Key(LevelTierText.HardKey), Key(LevelTierText.SuperHardKey)]));
+        }
+        foreach (var banner in All<LevelTierBanner>(roots))
+        {
+            foreach (var text in banner.labels)
+                if (text is not null) boxes.Add(Box(text, [Key(LevelTierText.HardKey), Key(LevelTierText.SuperHardKey)]));
         }
         foreach (var progress in All<RewardProgressLabel>(roots))
         {

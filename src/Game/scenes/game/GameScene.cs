@@ -29,6 +29,7 @@ public static class GameScene
 
         var overlay = BuildOverlayCanvas();
         var rewardBar = GameSceneRewardBar.Build(overlay.Transform, resourceConfig, board.Camera);
+        GameSceneTierBanner.Build(overlay.Transform);
         var guides = GameSceneGuides.Build();
         // The bar hides itself on levels without boosters; the end-of-level views hide and show its holder instead, so
         // showing the in-game elements again never brings back a bar the level does not have.

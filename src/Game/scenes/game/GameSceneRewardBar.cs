@@ -35,6 +35,7 @@ public static class GameSceneRewardBar
     public static readonly Vector2 IconPosition = new(280, 0);
     public static readonly Vector2 IconSize = new(196, 196);
     public static readonly Vector2 LevelLabelPosition = new(-150, -78);
+    public static readonly Vector2 TierLabelPosition = new(-150, -124);
 
     private static readonly Color gold = new(1f, 0.84f, 0.35f);
 
@@ -55,7 +56,16 @@ public static class GameSceneRewardBar
 
             var slider = ResultWidgets.ProgressBar("Frame", container.Transform, FramePosition, FrameSize, "bar_fill", 20f);
             var (levelText, levelShadow) = ResultWidgets.ShadowedLabel("LevelLabel", container.Transform, "", LevelLabelPosition, new Vector2(FrameSize.X, 64f), 46, Color.White, bold: true);
-            container.AddComponent<LevelLabel>().labels = [levelText, levelShadow];
+            var (tierText, tierShadow) = ResultWidgets.ShadowedLabel("TierLabel", container.Transform, "", TierLabelPosition, new Vector2(FrameSize.X, 44f), 34, LevelTierText.HardColor, bold: true);
+            foreach (var label in new[] { tierText, tierShadow })
+            {
+                label.ResizeTextForBestFit = true;
+                label.ResizeTextMinSize = 24;
+                label.ResizeTextMaxSize = 34;
+            }
+            var levelLabel = container.AddComponent<LevelLabel>();
+            levelLabel.labels = [levelText, levelShadow];
+            levelLabel.tierLabels = [tierText, tierShadow];
             // Drawn over the fill, in the middle of the frame.
             var (percentText, percentShadow) = ResultWidgets.ShadowedLabel("ProgressLabel", container.Transform, "", FramePosition, new Vector2(FrameSize.X, FrameSize.Y), 40, Color.White, bold: true);
             container.AddComponent<RewardProgressLabel>().labels = [percentText, percentShadow];
