@@ -1,5 +1,6 @@
 using Tilestead.Engine.Audio;
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Audio;
 
@@ -8,6 +9,7 @@ namespace Audio;
 /// audio source, made on its first play on the one shared audio object. Two definitions are equal when they hold the
 /// same clip object.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public sealed class SoundDefinition : IEquatable<SoundDefinition>
 {
     public const float DefaultVolume = 1f;

@@ -17,6 +17,7 @@ namespace Tile;
 /// its tap sound and its flight to the tray. Tiles are made at run time, so they register when their first frame
 /// begins and unregister when destroyed.
 /// </summary>
+[ResetsForRun(nameof(ResetTileIdCounter))]
 public sealed class GameTile : Component
 {
     public const string SelectedTrigger = "selected";

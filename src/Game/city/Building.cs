@@ -13,6 +13,7 @@ namespace City;
 /// outside the grid or the camera's view it goes back to where the drag started. The pointer comes straight from its
 /// collider, so the tutorial's blocker does not filter it.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public sealed class Building : Component, IColliderPointerHandler
 {
     private const float DraggingAlpha = 0.5f;

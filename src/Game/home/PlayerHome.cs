@@ -1,9 +1,12 @@
+using Util;
+
 namespace Home;
 
 /// <summary>
 /// The player's campaign for the current run, when the desktop host plays one; null in a run the host app drives.
 /// Set by the host before the first scene loads and cleared with the run.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class PlayerHome
 {
     public static IPlayerHome? Current { get; set; }

@@ -1,4 +1,5 @@
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Game;
 
@@ -7,6 +8,7 @@ namespace Game;
 /// as the platform's send-message-to-object call works. Components that take such calls register the methods they
 /// answer; a call is delivered to the first live, active object of that name that registered the method.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class HostCalls
 {
     private static readonly List<Registration> registrations = new();

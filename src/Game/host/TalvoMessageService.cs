@@ -4,6 +4,7 @@ using Game.Messages;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.SceneManagement;
 using Tilestead.Engine.Storage;
+using Util;
 
 namespace TalvoNative.Communication;
 
@@ -12,6 +13,7 @@ namespace TalvoNative.Communication;
 /// envelope to the host, and takes the host's envelopes at "ReceiveMessage". A single instance lives across scene
 /// loads; a later copy removes itself.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public sealed class TalvoMessageService : Component
 {
     public const string HostActivityClassName = "com.quorvanet.qevandroid.UnityLibraryActivity";

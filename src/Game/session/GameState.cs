@@ -1,6 +1,7 @@
 using Game.Messages;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Game;
 
@@ -8,6 +9,7 @@ namespace Game;
 /// Everything that describes the current play session. Lives for the whole run; <see cref="Initialize"/> starts each
 /// session, and the values of the last session stay readable until the next one.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class GameState
 {
     private static ResourceConfig? resourceConfig;

@@ -9,6 +9,7 @@ namespace Game;
 /// snapshot of the handlers registered for exactly the class named at the call, before it returns. Handler failures
 /// are not caught: they end the delivery and reach the publisher.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class MessageHub
 {
     private static readonly Dictionary<Type, List<Delegate>> subscribers = new();

@@ -1,63 +1,47 @@
-using Audio;
-using City;
-using Client;
-using MiniGame.Config;
-using TalvoNative.Communication;
-using UI.DebugUi;
-using Tile;
-using Tutorial;
-using Tutorial.Steps;
+using System.Reflection;
 using Util;
-using VisualEffects;
-using WebMessage;
 
 namespace Game;
 
 /// <summary>
-/// The one place run-wide state is cleared: every static holder of the game with its reset. The app calls
-/// <see cref="ResetAll"/> before a run starts and after it ends, tests and benchmarks before each case, so a run finds
-/// the holders as a fresh start of the program does. A new holder adds its reset to the list; statics that hold
-/// content built once and the same for every run say so with <see cref="KeptAcrossRunsAttribute"/> instead.
+/// Clears run-wide state: every static holder of the game names its reset with <see cref="ResetsForRunAttribute"/>.
+/// The app calls <see cref="ResetAll"/> before a run starts and after it ends, tests and benchmarks before each case,
+/// so a run finds the holders as a fresh start of the program does. Statics that hold content built once and the same
+/// for every run say so with <see cref="KeptAcrossRunsAttribute"/> instead.
 /// </summary>
 public static class RunReset
 {
-    private static readonly (Type Holder, Action Reset)[] holders =
-    [
-        (typeof(MessageHub), MessageHub.ResetForRun),
-        (typeof(GameState), GameState.ResetForRun),
-        (typeof(StartupDataProvider), StartupDataProvider.ResetForRun),
-        (typeof(ConfigLoader), ConfigLoader.ResetForRun),
-        (typeof(GameTile), GameTile.ResetTileIdCounter),
-        (typeof(SoundDefinition), SoundDefinition.ResetForRun),
-        (typeof(DesaturateOverTime), DesaturateOverTime.ResetForRun),
-        (typeof(TalvoMessageService), TalvoMessageService.ResetForRun),
-        (typeof(HostCalls), HostCalls.ResetForRun),
-        (typeof(JavaBridge), JavaBridge.ResetForRun),
-        (typeof(WebMessageService), WebMessageService.ResetForRun),
-        (typeof(DebugPanels), DebugPanels.ResetForRun),
-        (typeof(LocaService), LocaService.ResetForRun),
-        (typeof(TutorialElements), TutorialElements.ResetForRun),
-        (typeof(TutorialGameObject), TutorialGameObject.ResetForRun),
-        (typeof(BaseTutorialStep), BaseTutorialStep.ResetForRun),
-        (typeof(SpeechBubbleStep), SpeechBubbleStep.ForgetBubble),
-        (typeof(SetInputBlockerActiveStep), SetInputBlockerActiveStep.ForgetBlocker),
-        (typeof(Building), Building.ResetForRun),
-        (typeof(MeltSnowStep), MeltSnowStep.ForgetProgressBar),
-        (typeof(Ui.ConfirmationPopup), Ui.ConfirmationPopup.ResetForRun),
-        (typeof(Home.PlayerHome), Home.PlayerHome.ResetForRun),
-    ];
+    private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // Found once: the resets the game's types name, ordered by type name so every run resets alike.
+    private static readonly Lazy<(Type Holder, Action Reset)[]> holders = new(FindHolders);
 
     /// <summary>The types whose static state <see cref="ResetAll"/> clears.</summary>
     public static IEnumerable<Type> Holders
     {
         get
         {
-            foreach (var (holder, _) in holders) yield return holder;
+            foreach (var (holder, _) in holders.Value) yield return holder;
         }
     }
 
     public static void ResetAll()
     {
-        foreach (var (_, reset) in holders) reset();
+        foreach (var (_, reset) in holders.Value) reset();
+    }
+
+    private static (Type, Action)[] FindHolders()
+    {
+        var found = new List<(Type, Action)>();
+        foreach (var type in typeof(RunReset).Assembly.GetTypes())
+        {
+            if (type.GetCustomAttribute<ResetsForRunAttribute>(inherit: false) is not { } mark) continue;
+            var method = type.GetMethod(mark.MethodName, StaticMethods, Type.EmptyTypes);
+            if (method is null || method.ReturnType != typeof(void))
+                throw new InvalidOperationException($"{type.FullName} names {mark.MethodName} as its run reset, but has no such static method without arguments.");
+            found.Add((type, method.CreateDelegate<Action>()));
+        }
+        found.Sort((a, b) => string.CompareOrdinal(a.Item1.FullName, b.Item1.FullName));
+        return found.ToArray();
     }
 }

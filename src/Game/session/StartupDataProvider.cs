@@ -1,9 +1,11 @@
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
+using Util;
 
 namespace Client;
 
 /// <summary>Reads the host's startup record once and hands the same record to every later reader until <see cref="Clear"/>.</summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class StartupDataProvider
 {
     private static StartupData? startupData;

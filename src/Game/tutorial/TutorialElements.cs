@@ -1,4 +1,5 @@
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Tutorial;
 
@@ -7,6 +8,7 @@ namespace Tutorial;
 /// (ordinal, one object a key, the later registration wins) and the set of objects that may take input while the
 /// blocker is up (by identity). <see cref="TutorialController"/> exposes them as its registry operations.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class TutorialElements
 {
     private static readonly Dictionary<string, SceneObject> registered = new(StringComparer.Ordinal);

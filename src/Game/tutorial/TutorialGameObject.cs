@@ -1,8 +1,10 @@
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Tutorial;
 
 /// <summary>Puts its scene object into the tutorial's element registry under <see cref="key"/> before its first frame.</summary>
+[ResetsForRun(nameof(ResetForRun))]
 public sealed class TutorialGameObject : Component
 {
     private static TutorialController? tutorialController;

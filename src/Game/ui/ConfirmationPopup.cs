@@ -5,6 +5,7 @@ using Tilestead.Engine.Core;
 using Tilestead.Engine.UI;
 using TalvoNative.Communication;
 using Tracking;
+using Util;
 
 namespace Ui;
 
@@ -13,6 +14,7 @@ namespace Ui;
 /// where no level is running, confirming asks the host to close the game instead: the tutorial's progress is kept by
 /// its restore points.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public sealed class ConfirmationPopup : Component
 {
     public Button? confirmButton;

@@ -1,5 +1,6 @@
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
+using Util;
 
 namespace VisualEffects;
 
@@ -7,6 +8,7 @@ namespace VisualEffects;
 /// Greys a sprite (and an optional child sprite) out through its own copy of the desaturation material, and back.
 /// <see cref="Play"/> and <see cref="Reset"/> are meant for scene wiring and animation events.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public sealed class DesaturateOverTime : Component
 {
     public const string DesaturationProperty = "_Desaturation";

@@ -14,6 +14,7 @@ namespace Util;
 /// reported once, and its lookups give the key back. The pseudo-locale (<see cref="PseudoLocale.Name"/>) has no table of
 /// its own: it is made from the English one.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class LocaService
 {
     public const string Folder = "Loca";

@@ -1,9 +1,12 @@
+using Util;
+
 namespace Client;
 
 /// <summary>
 /// The stand-in for the platform's Java bridge: class names resolve to the classes a host has defined. A name nobody
 /// defined fails like a class that is missing on the device.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class JavaBridge
 {
     private static readonly Dictionary<string, JavaObject> classes = new(StringComparer.Ordinal);

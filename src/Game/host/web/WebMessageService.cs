@@ -2,10 +2,12 @@ using Game;
 using Game.Messages;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
+using Util;
 
 namespace WebMessage;
 
 /// <summary>Handles what the page sends when the game runs in a browser.</summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class WebMessageService
 {
     public const string ShowCloseConfirmationPopup = "showCloseConfirmationPopup";

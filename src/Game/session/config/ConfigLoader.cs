@@ -1,5 +1,6 @@
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Storage;
+using Util;
 
 namespace MiniGame.Config;
 
@@ -7,6 +8,7 @@ namespace MiniGame.Config;
 /// Loads configuration assets from content by path, once: every reference to a path shares one instance. A path that
 /// is missing or does not read logs once and stays null.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public static class ConfigLoader
 {
     private static readonly Dictionary<(string Path, Type Type), object?> cache = new();

@@ -13,6 +13,7 @@ namespace Tutorial.Steps;
 /// <see cref="Run"/> to its end. While the tutorial is restored, steps whose class or instance skips restoring are
 /// passed over and the others run in restore mode.
 /// </summary>
+[ResetsForRun(nameof(ResetForRun))]
 public abstract class BaseTutorialStep : Component
 {
     /// <summary>The scene-object type name every technical tracking event carries.</summary>

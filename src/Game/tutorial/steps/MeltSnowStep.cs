@@ -1,5 +1,6 @@
 using Tilestead.Engine.Core;
 using Ui;
+using Util;
 
 namespace Tutorial.Steps;
 
@@ -7,6 +8,7 @@ namespace Tutorial.Steps;
 /// Advances the city's thaw to a stage: the temperature bar moves on and the snow melts (played, or shown at once when
 /// restoring).
 /// </summary>
+[ResetsForRun(nameof(ForgetProgressBar))]
 public sealed class MeltSnowStep : BaseTutorialStep
 {
     private static CityProgressBar? cityProgressBar;

@@ -1,8 +1,10 @@
 using Tilestead.Engine.Core;
+using Util;
 
 namespace Tutorial.Steps;
 
 /// <summary>Raises or lowers the tutorial's input blocker.</summary>
+[ResetsForRun(nameof(ForgetBlocker))]
 public sealed class SetInputBlockerActiveStep : BaseTutorialStep
 {
     private static TutorialInputBlocker? blocker;

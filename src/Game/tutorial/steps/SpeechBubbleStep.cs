@@ -8,6 +8,7 @@ namespace Tutorial.Steps;
 /// Shows the advisor's texts one after another in the speech bubble; a tap anywhere moves on to the next. The texts
 /// are translated when the scene starts, under "VFTUE|" + the authored text.
 /// </summary>
+[ResetsForRun(nameof(ForgetBubble))]
 public sealed class SpeechBubbleStep : BaseTutorialStep
 {
     private static SpeechBubble? speechBubble;
