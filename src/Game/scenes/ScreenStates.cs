@@ -25,6 +25,7 @@ public static class ScreenStates
     public static readonly IReadOnlyList<ScreenState> All =
     [
         new("Game", SceneNames.Game, "a level at its start") { LevelId = ReviewLevel },
+        new("Game.FirstMove", SceneNames.Game, "the first level's guide: the advisor with her hint and the hand on the first tile") { LevelId = BuildingLevel },
         new("Game.BoosterGuide", SceneNames.Game, "the booster's guide after the first tap of the level that teaches it") { LevelId = BoosterGuideLevel, Enter = ScreenStateSteps.TapOnce },
         new("Game.Win", SceneNames.Game, "the win panel after the reward flight") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
         new("Game.Win.Building", SceneNames.Game, "the win panel of a level that rewards a building") { LevelId = BuildingLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
