@@ -6,7 +6,7 @@ using Tilestead.Engine.Core;
 namespace Tilestead.App;
 
 /// <summary>The gallery's index.html: a section per state, a row per window size, a picture per locale with its notes under it.</summary>
-internal static class ContactSheet
+public static class ContactSheet
 {
     /// <summary>A picture's longer side on the sheet, in CSS pixels.</summary>
     private const int ThumbnailSide = 300;

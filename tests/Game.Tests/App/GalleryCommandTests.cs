@@ -1,5 +1,6 @@
 using Game.Scenes;
 using Tilestead.App;
+using Tilestead.Engine.Core;
 
 namespace Tilestead.Game.Tests.App;
 
@@ -26,5 +27,27 @@ public sealed class GalleryCommandTests
 
         Assert.Equal(["Game.Win", "Game.Loss", "Game.Loss.Skip", "Editor"], chosen.Select(s => s.Name));
         Assert.Equal(ScreenStates.All.Count, GalleryRun.SelectStates(null, TextWriter.Null)!.Count);
+    }
+
+    [Fact]
+    public void The_contact_sheet_has_a_section_per_state_with_every_locale_and_only_the_notes_worth_reading()
+    {
+        var states = new[] { ScreenStates.Find("Game.Quit")!, ScreenStates.Find("Tutorial.Start")! };
+        (int, int) size = (540, 960);
+        var outcomes = new List<(ScreenStateRun.Outcome, (int, int))>
+        {
+            (new ScreenStateRun.Outcome("Game.Quit", "de_DE", true, true, 92, [(LogLevel.Warning, "No localization found for key: <Quit>")]), size),
+            (new ScreenStateRun.Outcome("Tutorial.Start", "en_US", true, false, 3600, [(LogLevel.Warning, "TUTORIAL - Current step: 0 BlockInput")]), size),
+        };
+
+        var html = ContactSheet.Html(states, ["en_US", "de_DE"], [size], outcomes);
+
+        Assert.True(html.IndexOf("<section id=\"Game.Quit\"", StringComparison.Ordinal) < html.IndexOf("<section id=\"Tutorial.Start\"", StringComparison.Ordinal));
+        foreach (var state in states)
+            foreach (var locale in new[] { "en_US", "de_DE" })
+                Assert.Contains($"src=\"{locale}/540x960/{state.Name}.png\"", html);
+        Assert.Contains("No localization found for key: &lt;Quit&gt;", html);
+        Assert.Contains("did not settle", html);
+        Assert.DoesNotContain("TUTORIAL - Current step", html);
     }
 }
