@@ -105,14 +105,33 @@ public sealed class FrameStats
             ? $"frames: {Frames} drawn in the window ({framesNotDrawn} stepped before it opened are not counted)"
             : $"frames: {Frames}");
         if (Frames < FewFrames) output.WriteLine($"warning: only {Frames} frames were measured; figures over fewer than {FewFrames} frames are noise, run more with --frames");
-        output.WriteLine($"update ms: median {Milliseconds(updateTicks, 0.5):F3}, p99 {Milliseconds(updateTicks, 0.99):F3}");
-        output.WriteLine($"draw submit ms (to the batch flush, before present): median {Milliseconds(drawTicks, 0.5):F3}, p99 {Milliseconds(drawTicks, 0.99):F3}");
-        output.WriteLine($"whole frame ms (start to start, present and frame cap included): median {Milliseconds(wholeFrameTicks, 0.5):F3}, p99 {Milliseconds(wholeFrameTicks, 0.99):F3}");
+        output.WriteLine($"update ms: median {Milliseconds(updateTicks, 0.5):F3}, p99 {Milliseconds(updateTicks, 0.99):F3}, max {Milliseconds(updateTicks, 1):F3}");
+        output.WriteLine($"draw submit ms (to the batch flush, before present): median {Milliseconds(drawTicks, 0.5):F3}, p99 {Milliseconds(drawTicks, 0.99):F3}, max {Milliseconds(drawTicks, 1):F3}");
+        output.WriteLine($"whole frame ms (start to start, present and frame cap included): median {Milliseconds(wholeFrameTicks, 0.5):F3}, p99 {Milliseconds(wholeFrameTicks, 0.99):F3}, max {Milliseconds(wholeFrameTicks, 1):F3}");
+        output.WriteLine($"frames over {SlowFrameMilliseconds} ms (whole frame): {SlowFrames()}");
         if (drawCalls.Count > 0) output.WriteLine($"draw calls per frame: median {Quantile(drawCalls, 0.5)}, max {Quantile(drawCalls, 1)}");
         output.WriteLine($"gc collections: gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}");
         output.WriteLine($"allocated bytes: {allocated}");
         if (bytesAfterWarmUp >= 0 && Frames > WarmUpFrames)
             output.WriteLine($"allocated bytes after the first {WarmUpFrames} frames (steady state): {bytesAtLastFrame - bytesAfterWarmUp} over {Frames - WarmUpFrames} frames");
+    }
+
+    /// <summary>A frame this long is a dropped one at 60 frames a second, with room for the display's own jitter.</summary>
+    public const int SlowFrameMilliseconds = 20;
+
+    /// <summary>How many frames took longer than <see cref="SlowFrameMilliseconds"/>, and which (by number among the measured ones) for the first few.</summary>
+    private string SlowFrames()
+    {
+        var limit = SlowFrameMilliseconds * Stopwatch.Frequency / 1000;
+        var slow = new List<string>();
+        var count = 0;
+        for (var i = 0; i < wholeFrameTicks.Count; i++)
+        {
+            if (wholeFrameTicks[i] <= limit) continue;
+            count++;
+            if (slow.Count < 8) slow.Add($"#{i + 1} {wholeFrameTicks[i] * 1000.0 / Stopwatch.Frequency:F1}");
+        }
+        return count == 0 ? "none" : $"{count} ({string.Join(", ", slow)}{(count > slow.Count ? ", …" : "")})";
     }
 
     /// <summary>The value at <paramref name="quantile"/> (nearest rank) in milliseconds; 0 for no frames.</summary>
