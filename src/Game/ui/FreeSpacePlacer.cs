@@ -76,11 +76,9 @@ public sealed class FreeSpacePlacer : Component
         var boardRect = camera is null ? null : BoardRect(camera);
         var trayRect = camera is null ? null : TrayRect(camera);
         var obstacles = Union(boardRect, trayRect);
-        if (obstacles is not { } busy)
-        {
-            Put(rect, new Vector2(Screen.Width * 0.5f, (top + bottom) * 0.5f), 1f, size);
-            return;
-        }
+        // Before the board is dealt there is nothing to keep clear of, and nothing yet to measure: the hint stays
+        // where it was laid out (or last placed) until the tiles are there.
+        if (obstacles is not { } busy) return;
 
         var boardTop = boardRect?.YMax ?? busy.YMax;
         var boardBottom = boardRect?.YMin ?? busy.YMax;
