@@ -27,6 +27,12 @@ public sealed class ExitCodeTests : IDisposable
         { "--frames many", ExitCodes.BadInput, "--frames must be a whole number" },
         { "--window 10x10", ExitCodes.BadInput, "--window takes the size" },
         { "--headless --content {dir}/missing", ExitCodes.BadInput, "There is no content folder" },
+        { "--headless --content {dir}/garbage.csv", ExitCodes.BadInput, "There is no content folder" },
+        { "--headless --level 99999", ExitCodes.BadInput, "there is no such level; the levels are" },
+        { "--headless --replay {dir}/missing.json", ExitCodes.BadInput, "does not exist" },
+        { "--headless --replay {dir}/a-folder.csv", ExitCodes.BadInput, "is a folder, not a replay file" },
+        { "--headless --replay {dir}/garbage.csv", ExitCodes.BadInput, "is not a replay" },
+        { "--headless --host-in {dir}/missing.txt", ExitCodes.BadInput, "does not exist" },
         { "analyze --deals -3", ExitCodes.BadInput, "--deals must be at least 1" },
         { "analyze --shard auto", ExitCodes.BadInput, "needs a job runner's environment" },
         { "analyze --merge {dir}/missing.csv", ExitCodes.BadInput, "missing.csv" },
@@ -96,5 +102,5 @@ public sealed class ExitCodeTests : IDisposable
         }
     }
 
-    private static string[] Quiet(string[] args) => args[0] == AnalyzeCommand.Name ? ["--quiet"] : [];
+    private string[] Quiet(string[] args) => args[0] == AnalyzeCommand.Name ? ["--quiet"] : ["--prefs", Path.Combine(folder, "prefs.json")];
 }
