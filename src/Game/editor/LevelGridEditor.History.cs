@@ -20,6 +20,18 @@ public sealed partial class LevelGridEditor
         NotifyLayoutChanged();
     }
 
+    /// <summary>Runs edits made through the editor's operations (placing, removing, filling) as one undo step.</summary>
+    public void EditAsOneStep(Action edit)
+    {
+        DropSelectedTile();
+        var before = LayoutCopy.Copy(levelData);
+        var changes = changeCount;
+        edit();
+        if (changeCount == changes) return;
+        history.Push(before, currentLayer);
+        NotifyLayoutChanged();
+    }
+
     private void Restore((GridLevelData Layout, int Layer)? step)
     {
         if (step is not { } s) return;

@@ -71,6 +71,35 @@ public static class EditorScreenSteps
 
     public static bool OverviewAnalysed() => Objects.FindFirstActive<EditorPackOverview>() is not { IsAnalysing: true };
 
+    /// <summary>Level <paramref name="levelId"/> with three Random tiles added on its top layer, test played and left again: the editor as it came back.</summary>
+    public static IEnumerator<object?> BackFromTestPlay(int levelId)
+    {
+        if (Objects.FindFirstActive<LevelGridEditor>() is not { } editor || Objects.FindFirstActive<EditorTestPlay>() is not { } play) yield break;
+        editor.LoadLevel(levelId);
+        var layers = editor.GetLevelData().layerData;
+        if (layers.Count > 0)
+        {
+            var top = layers[^1];
+            editor.SelectLayerById(top.layerId);
+            var empty = new List<(int X, int Y)>();
+            for (var x = 0; x < top.gridSize.x; x++)
+                for (var y = 0; y < top.gridSize.y; y++)
+                    if (!top.tiles.Exists(t => t.position.x == x && t.position.y == y)) empty.Add((x, y));
+            // Three, so every kind still comes in whole groups.
+            if (empty.Count >= 3)
+            {
+                editor.EditAsOneStep(() =>
+                {
+                    for (var i = 0; i < 3; i++) editor.SetMirrored(empty[i].X, empty[i].Y, MiniGame.Config.ResourceType.Random);
+                });
+            }
+        }
+        play.Play();
+        while (!TestPlayRuns()) yield return null;
+        play.Back();
+        while (play.IsPlaying) yield return null;
+    }
+
     public static IEnumerator<object?> TestPlay()
     {
         Objects.FindFirstActive<EditorTestPlay>()?.Play();

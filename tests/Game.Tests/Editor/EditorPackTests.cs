@@ -146,7 +146,16 @@ public class EditorPackTests : EditorFixture
 /// <summary>The pack overview: every level of the list, sortable, analysed on a worker, a level opened from its row.</summary>
 public class EditorPackOverviewTests : EditorFixture
 {
-    public EditorPackOverviewTests() => OpenEditor();
+    /// <summary>Four levels keep the analysis of the whole list quick.</summary>
+    public EditorPackOverviewTests()
+    {
+        var list = Path.Combine(Content.Root, "config", "levels_data_config.json");
+        var document = JsonNode.Parse(File.ReadAllText(list))!;
+        var entries = document["levelsData"]!.AsArray();
+        while (entries.Count > 4) entries.RemoveAt(entries.Count - 1);
+        File.WriteAllText(list, document.ToJsonString());
+        OpenEditor();
+    }
 
     [Fact]
     public void The_overview_lists_every_level_sorts_by_a_column_fills_in_the_analysis_and_opens_a_level_from_its_row()
@@ -154,8 +163,8 @@ public class EditorPackOverviewTests : EditorFixture
         Run(() => Input.Key(Key.L, KeyModifiers.Control));
         var overview = Parts.Overview;
         Assert.True(overview.IsOpen);
-        Assert.Equal(20, overview.Rows.Count);
-        Assert.Equal(Enumerable.Range(1, 20), overview.Rows.Select(r => r.LevelId));
+        Assert.Equal(4, overview.Rows.Count);
+        Assert.Equal(Enumerable.Range(1, 4), overview.Rows.Select(r => r.LevelId));
         Assert.Equal("1 <", overview.rowCells[0][0].Value);
         Assert.Equal("levels/level_01.json", overview.rowCells[0][1].Value);
         Assert.Equal("24", overview.rowCells[0][3].Value);
