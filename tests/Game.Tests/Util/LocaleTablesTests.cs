@@ -36,6 +36,16 @@ public class LocaleTablesTests : GameTestBase
         }
     }
 
+    [Fact]
+    public void French_punctuation_keeps_to_its_word_and_japanese_uses_full_width_marks()
+    {
+        // A plain space before "!" lets the layout put the mark alone at the start of the next line.
+        var french = Table("fr_FR").Where(e => System.Text.RegularExpressions.Regex.IsMatch(e.Value, " [!?:;»]")).Select(e => e.Value).ToList();
+        Assert.True(french.Count == 0, "use a no-break space (U+00A0) before the mark in: " + string.Join(" | ", french));
+        var japanese = Table("ja_JP").Where(e => e.Value.IndexOfAny(['!', '?']) >= 0).Select(e => e.Value).ToList();
+        Assert.True(japanese.Count == 0, "use ！ and ？ in: " + string.Join(" | ", japanese));
+    }
+
     [Theory]
     [InlineData("Play")]
     [InlineData("Tap a free tile!")]
