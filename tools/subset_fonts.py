@@ -70,6 +70,8 @@ def main():
         subsetter.populate(unicodes=wanted)
         subsetter.subset(face)
         out = os.path.join(fonts, name)
+        # The same tables give the same bytes: no save time in the head table, so a rerun changes nothing.
+        face.recalcTimestamp = False
         face.save(out)
         print(f"{os.path.relpath(out)}: {len(wanted)} characters, {os.path.getsize(out) // 1024} KB")
 
