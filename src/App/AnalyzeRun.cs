@@ -1,5 +1,6 @@
 using Game.Analysis;
 using Spectre.Console;
+using Tilestead.Engine.Storage;
 using Tilestead.Engine.Core;
 
 namespace Tilestead.App;
@@ -35,8 +36,10 @@ public static class AnalyzeRun
         {
             if (options.CsvPath is { } csvPath)
             {
-                using var writer = new StreamWriter(csvPath);
-                AnalysisCsv.Write(writer, levels);
+                // Whole or not at all: a job runner may stop a shard at any moment, and a half table must not pass for one.
+                var text = new StringWriter();
+                AnalysisCsv.Write(text, levels);
+                AtomicFile.WriteAllText(csvPath, text.ToString());
                 output.WriteLine($"CSV written to {csvPath}");
             }
             if (options.PlotPath is { } plotPath)
