@@ -1170,7 +1170,8 @@ def render_all(r, out):
     put(draw_snowflake(), "city/snowflake.png")
     for name, text in (("happiness", "\U0001F60A"), ("population", "\U0001F465"), ("ice", "\U0001F9CA"),
                        ("research", "\U0001F4A1"), ("age", "\U0001F3DB\uFE0F"), ("fire", "\U0001F525"),
-                       ("sun", "\u2600\uFE0F")):
+                       ("sun", "\u2600\uFE0F"), ("gear", "\u2699\uFE0F"), ("map", "\U0001F5FA\uFE0F"),
+                       ("music", "\U0001F3B5"), ("sounds", "\U0001F50A")):
         put(centered(r.emoji(text), 136, 136, 124, 124), "ui/%s.png" % name)
 
     path = os.path.join(out, "ui", "slices.json")

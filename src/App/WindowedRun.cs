@@ -49,6 +49,7 @@ internal static class WindowedRun
     {
         var host = new HostControl(isHeadless: false) { CloseRequested = window.RequestClose };
         runtime.QuitRequested += window.RequestClose;
+        runtime.FullscreenRequested += window.SetFullscreen;
         return host;
     }
 

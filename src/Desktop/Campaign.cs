@@ -20,12 +20,15 @@ public sealed class Campaign : IPlayerHome
     private readonly string progressPath;
     private readonly CampaignProgress progress;
     private readonly IReadOnlyList<int> levelIds;
+    private readonly string locale;
     private int skippedLevel = -1;
 
     /// <param name="levelIds">The ids of the level list, in its order.</param>
-    public Campaign(string progressPath, IReadOnlyList<int> levelIds)
+    /// <param name="locale">The player's language, for every launch's startup record.</param>
+    public Campaign(string progressPath, IReadOnlyList<int> levelIds, string? locale = null)
     {
         this.progressPath = progressPath;
+        this.locale = locale ?? StartupData.CreateDefault().locale ?? LocaService.FallbackLocale;
         this.levelIds = levelIds;
         progress = CampaignProgress.Load(progressPath);
         IsTutorialSession = !progress.tutorialDone;
@@ -59,7 +62,7 @@ public sealed class Campaign : IPlayerHome
     public IReadOnlyList<int> LevelsPassed => progress.levelsPassed;
 
     /// <summary>The record this session is launched with.</summary>
-    public string StartupDataJson => Json.ToJson(new StartupData(IsTutorialSession, LevelId, StartupData.CreateDefault().locale));
+    public string StartupDataJson => Json.ToJson(new StartupData(IsTutorialSession, LevelId, locale));
 
     public int NextLevelId
     {
@@ -97,6 +100,9 @@ public sealed class Campaign : IPlayerHome
         progress.Save(progressPath);
         MoveTo(CampaignStep.NextSession);
     }
+
+    /// <summary>The city opens again as it is (a new language shows at once).</summary>
+    public void Reopen() => MoveTo(CampaignStep.NextSession);
 
     public void BackToCity()
     {

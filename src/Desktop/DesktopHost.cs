@@ -59,7 +59,7 @@ public sealed class DesktopHost : JavaObject, IDisposable
     public void Launch(Runtime runtime)
     {
         IsCloseRequested = false;
-        campaign = options.CampaignProgressPath is { } progressPath ? new Campaign(progressPath, LevelIds()) : null;
+        campaign = options.CampaignProgressPath is { } progressPath ? new Campaign(progressPath, LevelIds(), PlayerLanguage.Current()) : null;
         startupData = campaign?.StartupDataJson ?? options.StartupData;
         if (campaign is not null)
         {
@@ -69,6 +69,7 @@ public sealed class DesktopHost : JavaObject, IDisposable
             runtime.FrameEnded += ActOnCampaign;
         }
         PlayerHome.Current = campaign;
+        if (campaign is not null) PlayerSettings.Apply(runtime);
         DefinePlayerActivity();
         if (options.NoHost) JavaBridge.RemoveClass(TalvoMessageService.HostActivityClassName);
         else JavaBridge.DefineClass(TalvoMessageService.HostActivityClassName).DefineMethod("getInstance", _ => this);

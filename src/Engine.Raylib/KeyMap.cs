@@ -26,6 +26,7 @@ internal static class KeyMap
         (RlKey.F3, Key.F3),
         (RlKey.F4, Key.F4),
         (RlKey.F5, Key.F5),
+        (RlKey.F11, Key.F11),
         (RlKey.F12, Key.F12),
         (RlKey.A, Key.A),
         (RlKey.B, Key.B),

@@ -40,9 +40,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return null;
     }
 
+    /// <summary>Clips asked to play so far (a quiet run's check that nothing was played).</summary>
+    public int PlayCount { get; private set; }
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (disposed) return 0;
+        PlayCount++;
         var id = next++;
         var voice = new Voice(clip, loop, Math.Clamp(volume, 0f, 1f));
         if (!clip.IsRendered)
@@ -97,6 +101,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Log.Info($"Audio device closed after {PlayCount} plays.");
         foreach (var voice in voices.Values)
         {
             if (voice.Owner is not null) Rl.StopSound(voice.Alias);

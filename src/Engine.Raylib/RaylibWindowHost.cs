@@ -175,6 +175,24 @@ public sealed class RaylibWindowHost : IDisposable
     public void RequestClose() => closeRequested = true;
 
     /// <summary>
+    /// Fills the screen with the window (borderless), or makes it a window again, before the window's next frame (a
+    /// run still starting asks from its worker); asked twice, nothing changes.
+    /// </summary>
+    public void SetFullscreen(bool fullscreen) => wantsFullscreen = fullscreen;
+
+    private volatile bool wantsFullscreen;
+    private bool isFullscreen;
+
+    private void ApplyFullscreen()
+    {
+        var wanted = wantsFullscreen;
+        if (!windowOpen || wanted == isFullscreen) return;
+        Rl.ToggleBorderlessWindowed();
+        isFullscreen = wanted;
+        Log.Info(wanted ? "The window fills the screen." : "The window is a window again.");
+    }
+
+    /// <summary>
     /// Ends the window's runs after the current frame, as a close of the window does: <see cref="IsFinished"/> turns
     /// true, and a run that has not started yet ends before its first frame. Safe to call from any thread.
     /// </summary>
@@ -200,6 +218,7 @@ public sealed class RaylibWindowHost : IDisposable
         {
             // raylib raises the close flag for one frame only, so a close the runtime turns down just goes on.
             if (Rl.WindowShouldClose() && runtime.AllowsClose()) break;
+            ApplyFullscreen();
             ApplyScreenSize(runtime);
             runtime.Advance(Math.Min(Rl.GetFrameTime(), MaxStepSeconds));
             FramesRun++;

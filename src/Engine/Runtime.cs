@@ -79,6 +79,11 @@ public sealed class Runtime
 
     public void RequestQuit() => QuitRequested?.Invoke();
 
+    /// <summary>Raised when the game asks its window to fill the screen (true) or to be a window again (false).</summary>
+    public event Action<bool>? FullscreenRequested;
+
+    public void RequestFullscreen(bool fullscreen) => FullscreenRequested?.Invoke(fullscreen);
+
     private string? screenshotRequest;
 
     /// <summary>Asks a windowed host to save the picture of the current frame once it is drawn (headless, nothing is saved).</summary>

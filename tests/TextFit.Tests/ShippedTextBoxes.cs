@@ -51,6 +51,13 @@ internal static class ShippedTextBoxes
         {
             if (recorder.bestLabel is { } text) boxes.Add(Box(text, [Key(Home.LevelWinRecorder.BestWord)], shown => shown + " 3 / 3"));
         }
+        foreach (var settings in All<Home.SettingsPopup>(roots))
+        {
+            foreach (var text in settings.musicState.Concat(settings.soundsState).Concat(settings.fullscreenState).Concat(settings.motionState))
+                if (text is not null) boxes.Add(Box(text, [Key(Home.SettingsPopup.OnWord), Key(Home.SettingsPopup.OffWord)]));
+            foreach (var text in settings.languageName)
+                if (text is not null) boxes.Add(Box(text, [Util.ShippedLocales.LanguageNameKey]));
+        }
         foreach (var placement in All<Home.BuildingPlacement>(roots))
         {
             if (placement.buildingName is { } text) boxes.Add(Box(text, BuildingKeys()));
@@ -108,6 +115,7 @@ internal static class ShippedTextBoxes
         public int BestStars(int levelId) => 0;
         public void Play(int levelId) { }
         public void BackToCity() { }
+        public void Reopen() { }
         public void PlaceBuilding(int levelId, Vector2Int cell) { }
         public void EnvironmentGroupSeen(int count) { }
         public void CompletionSeen() { }

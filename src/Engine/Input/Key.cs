@@ -64,4 +64,6 @@ public enum Key
 
     /// <summary>The - key and the keypad's -.</summary>
     Minus,
+
+    F11,
 }

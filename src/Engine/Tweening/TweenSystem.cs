@@ -9,6 +9,9 @@ public sealed class TweenSystem : FrameSystem
 
     public override FramePhase Phase => FramePhase.Tweens;
 
+    /// <summary>How much faster than their durations tweens run (2 halves every tween); 1 by default.</summary>
+    public float SpeedFactor { get; set; } = 1f;
+
     /// <summary>Running tweens that are not part of a sequence.</summary>
     public int ActiveCount
     {
@@ -42,7 +45,7 @@ public sealed class TweenSystem : FrameSystem
                 tween.MarkKilled();
                 continue;
             }
-            tween.Advance(tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+            tween.Advance((tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime) * SpeedFactor);
         }
         RemoveFinished();
     }

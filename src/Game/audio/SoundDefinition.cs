@@ -16,6 +16,9 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
 
     private static SceneObject? audioContainer;
 
+    /// <summary>The definitions with an audio source in this run, so a change of the player's levels reaches them.</summary>
+    private static readonly List<SoundDefinition> withSource = new();
+
     public AudioClip? clip;
 
     public float volume = DefaultVolume;
@@ -31,6 +34,12 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
     public bool loop;
 
     private AudioSource? audioSource;
+
+    /// <summary>A loop the player's music level silenced; it starts again when the level rises.</summary>
+    private bool silencedLoop;
+
+    /// <summary>The volume the source was made with; the player's level scales it.</summary>
+    private float sourceVolume;
 
     public SoundDefinition()
     {
@@ -62,14 +71,54 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
             audioSource = audioContainer!.AddComponent<AudioSource>();
             audioSource.Clip = clip;
             audioSource.Volume = volume;
+            sourceVolume = volume;
             audioSource.Loop = loop;
             audioSource.PlayOnAwake = playOnAwake;
+            withSource.Add(this);
         }
-        audioSource!.Play();
+        var level = AudioLevels.For(loop);
+        if (level <= 0f)
+        {
+            audioSource!.Stop();
+            silencedLoop = loop;
+            return;
+        }
+        silencedLoop = false;
+        audioSource!.Volume = sourceVolume * level;
+        audioSource.Play();
+    }
+
+    /// <summary>Brings every source of the run to the player's levels: silenced at 0, a silenced loop started again above.</summary>
+    internal static void ApplyLevels()
+    {
+        for (var i = withSource.Count - 1; i >= 0; i--)
+        {
+            var definition = withSource[i];
+            if (!IsLive(definition.audioSource))
+            {
+                withSource.RemoveAt(i);
+                continue;
+            }
+            var source = definition.audioSource!;
+            var level = AudioLevels.For(definition.loop);
+            if (level <= 0f)
+            {
+                if (source.IsPlaying && definition.loop) definition.silencedLoop = true;
+                source.Stop();
+                continue;
+            }
+            source.Volume = definition.sourceVolume * level;
+            if (definition.silencedLoop)
+            {
+                definition.silencedLoop = false;
+                source.Play();
+            }
+        }
     }
 
     public void Stop()
     {
+        silencedLoop = false;
         if (IsLive(audioSource)) audioSource!.Stop();
     }
 
@@ -89,7 +138,11 @@ public sealed class SoundDefinition : IEquatable<SoundDefinition>
         return hash;
     }
 
-    internal static void ResetForRun() => audioContainer = null;
+    internal static void ResetForRun()
+    {
+        audioContainer = null;
+        withSource.Clear();
+    }
 
     // Objects of an earlier runtime (a finished test run) count as gone.
     private static bool IsLive(SceneObject? obj) => obj is not null && obj.IsAlive && obj.Runtime == Runtime.Current;

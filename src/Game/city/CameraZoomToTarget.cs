@@ -56,6 +56,13 @@ public sealed class CameraZoomToTarget : Component
         if (targetObject is null || !targetObject.IsAlive || mainCamera is null) return;
         var world = targetObject.Transform.Position;
         var target = new Vector3(world.X, world.Y, Transform.Position.Z);
+        if (Home.PlayerSettings.IsMotionReduced)
+        {
+            // Reduced motion: the camera is where the zoom would end, without the glide.
+            Transform.Position = target;
+            mainCamera.OrthographicSize = finalOrthographicSize;
+            return;
+        }
         runningZoom = StartRoutine(ZoomToTarget(target));
     }
 

@@ -44,6 +44,7 @@ public sealed class CityHome : Component
     public List<Vector2Int> environmentCells = new();
 
     public SceneObject? completionPopup;
+    public SceneObject? settingsPopup;
 
     private bool applied;
 

@@ -38,6 +38,9 @@ public interface IPlayerHome
     /// <summary>Starts a level from the city (the next one, or a passed one played again).</summary>
     void Play(int levelId);
 
+    /// <summary>Opens this visit again as it is: what the player's settings changed shows at once.</summary>
+    void Reopen();
+
     /// <summary>Leaves a level for the city, unpassed.</summary>
     void BackToCity();
 

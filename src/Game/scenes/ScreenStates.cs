@@ -44,6 +44,11 @@ public static class ScreenStates
         new(CityScene.PreviewSceneName(CityPreviewView.Research), CityScene.PreviewSceneName(CityPreviewView.Research), "the research unlock popup"),
         new(CityScene.PreviewSceneName(CityPreviewView.Age), CityScene.PreviewSceneName(CityPreviewView.Age), "the new age popup over the thawed city"),
 
+        new("Home.City", SceneNames.Startup, "the player's city between levels, eight levels in") { Prepare = () => HomeScreenSteps.VisitCity(), IsReady = HomeScreenSteps.CityShown },
+        new("Home.NewBuilding", SceneNames.Startup, "a won building waiting to be dragged to its plot") { Prepare = () => HomeScreenSteps.VisitCity(withNewBuilding: true), IsReady = HomeScreenSteps.CityShown },
+        new("Home.Settings", SceneNames.Startup, "the player's settings, opened from the city's gear") { Prepare = () => HomeScreenSteps.VisitCity(), Enter = HomeScreenSteps.OpenSettings, IsReady = HomeScreenSteps.CityShown },
+        new("Home.Complete", SceneNames.Startup, "the campaign's end after the last level") { Prepare = () => HomeScreenSteps.VisitCity(complete: true), IsReady = HomeScreenSteps.CityShown },
+
         new("Tutorial.Start", SceneNames.Startup, "the tutorial's first speech bubble") { Prepare = () => ScreenStateSteps.RestoreTutorialAt(""), IsReady = ScreenStateSteps.BubbleWaits },
         new("Tutorial.Intro", SceneNames.Startup, "the speech bubble after the restore point 'Intro'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("Intro"), IsReady = ScreenStateSteps.BubbleWaits },
         new("Tutorial.BuildingPlaced", SceneNames.Startup, "the speech bubble after the restore point 'BuildingPlaced'") { Prepare = () => ScreenStateSteps.RestoreTutorialAt("BuildingPlaced"), IsReady = ScreenStateSteps.BubbleWaits },

@@ -42,6 +42,8 @@ public sealed class FireworksView : Component
 
     private void OnShowGameEnd(ShowGameEndMessage message)
     {
+        // The player asked for reduced motion: the end card comes without bursts.
+        if (Home.PlayerSettings.IsMotionReduced) return;
         // A second announcement starts a second celebration; the reference moves to the newer one.
         celebrationCount++;
         fireworksRoutine = StartRoutine(Celebrate(celebrationCount));

@@ -53,6 +53,13 @@ public static class CityHomeParts
         var wallet = BuildWallet(city.Hud.Root.Transform);
         var completion = BuildCompletion(canvasObject.Transform, levels);
         var later = BuildLaterEnvironment(root.Transform, out var laterCells);
+        var settings = SettingsWidgets.BuildPopup(canvasObject.Transform, offersLanguage: true);
+        var gear = SettingsWidgets.GearButton(city.Hud.Root.Transform, settings.SceneObject);
+        var gearRect = (RectTransform)gear.Transform;
+        gearRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        gearRect.AnchoredPosition = new Vector2(-36, -340);
+        // The gear sits at the end of the wallet's row, the map under it.
+        root.AddComponent<FullscreenKey>();
 
         var home = root.AddComponent<CityHome>();
         home.grid = city.Grid;
@@ -68,6 +75,7 @@ public static class CityHomeParts
         home.placement = placement;
         home.laterEnvironment = later;
         home.completionPopup = completion;
+        home.settingsPopup = settings.SceneObject;
         foreach (var group in CityEnvironment.Groups)
             foreach (var (_, x, y, _) in group.Props) home.environmentCells.Add(Cell(x, y));
         home.environmentCells.AddRange(laterCells);
@@ -134,11 +142,11 @@ public static class CityHomeParts
         var row = UiObject.Create("Wallet", hud, Vector2.Zero, new Vector2(900, 80));
         var rect = (RectTransform)row.Transform;
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        rect.AnchoredPosition = new Vector2(0, -400);
+        rect.AnchoredPosition = new Vector2(-70, -400);
         var view = row.AddComponent<HomeWalletView>();
-        view.gems = Amount(row.Transform, "Gems", "sprites/rewards/gems.png", -300);
+        view.gems = Amount(row.Transform, "Gems", "sprites/rewards/gems.png", -280);
         view.supplies = Amount(row.Transform, "Supplies", "sprites/rewards/supplies.png", 0);
-        view.points = Amount(row.Transform, "Points", "sprites/rewards/talvo_points.png", 300);
+        view.points = Amount(row.Transform, "Points", "sprites/rewards/talvo_points.png", 280);
         return view;
     }
 

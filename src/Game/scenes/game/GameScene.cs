@@ -49,6 +49,8 @@ public static class GameScene
         manager.confirmationPopup = hud.ConfirmationPopup.SceneObject;
         // The close button is an in-game element too: a result is left through its own buttons.
         endViews.gameEndViews = [boosterHolder, hud.CloseButton.SceneObject];
+        if (Home.PlayerHome.Current is not null && !Client.StartupDataProvider.GetStartupData().isTutorial)
+            endViews.gameEndViews = [.. endViews.gameEndViews, BuildCampaignSettings(overlay.Transform, hud.CloseButton)];
         var results = GameSceneResults.Build(
             overlay.Transform,
             resourceConfig,
@@ -90,5 +92,20 @@ public static class GameScene
         var overlay = UiObject.Create("Overlay");
         overlay.AddComponent<Canvas>();
         return overlay;
+    }
+
+    /// <summary>In a level of the player's campaign: a gear beside the close button opens the settings (F11: fullscreen).</summary>
+    private static SceneObject BuildCampaignSettings(Transform overlay, Button closeButton)
+    {
+        using (Runtime.Current.Building())
+        {
+            var popup = SettingsWidgets.BuildPopup(overlay, offersLanguage: false);
+            var gear = SettingsWidgets.GearButton(closeButton.Transform.Parent!, popup.SceneObject);
+            var rect = (RectTransform)gear.Transform;
+            rect.SetAnchors(System.Numerics.Vector2.One, System.Numerics.Vector2.One, System.Numerics.Vector2.One);
+            rect.AnchoredPosition = new System.Numerics.Vector2(-150f, -24f);
+            overlay.SceneObject.AddComponent<Home.FullscreenKey>();
+            return gear.SceneObject;
+        }
     }
 }

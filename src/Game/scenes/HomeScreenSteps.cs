@@ -1,0 +1,33 @@
+using Home;
+using MiniGame.Config;
+using Tilestead.Engine.Core;
+
+namespace Game.Scenes;
+
+/// <summary>The steps of the player's home's screen states: a campaign in memory, the city visit, its popups.</summary>
+public static class HomeScreenSteps
+{
+    /// <summary>A campaign eight levels in, with three buildings placed beside the tutorial's, and perhaps one waiting.</summary>
+    public static void VisitCity(bool withNewBuilding = false, bool complete = false)
+    {
+        var ids = LevelIds();
+        PlacedBuilding[] standing = [new(CityHome.TutorialBuildingLevel, 6, 6), new(2, 2, 6), new(5, 6, 2), new(8, 1, 3)];
+        PlayerHome.Current = new DemoHome(ids, complete ? ids.Count : 8, standing, withNewBuilding ? [12] : [], justCompleted: complete);
+    }
+
+    public static bool CityShown() => Objects.FindFirstActive<CityHome>() is { IsApplied: true };
+
+    public static IEnumerator<object?> OpenSettings()
+    {
+        while (!CityShown()) yield return null;
+        Objects.FindFirstActive<CityHome>()?.settingsPopup?.SetActive(true);
+    }
+
+    private static List<int> LevelIds()
+    {
+        var ids = new List<int>();
+        foreach (var level in ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath)?.GetLevelsData() ?? [])
+            if (level.LevelId >= 1) ids.Add(level.LevelId);
+        return ids;
+    }
+}
