@@ -1,12 +1,17 @@
+using MiniGame.Config;
+
 namespace Game.Analysis;
 
-/// <summary>The booster a player reaches for when the tray is about to fill: finish-match first, else a shuffle.</summary>
+/// <summary>The booster a player reaches for when the tray is about to fill: the first of the rescue order still left.</summary>
 public static class BotRescue
 {
     public static ModelMove Booster(GameModel game)
     {
-        if (game.FinishMatchLeft > 0) return new ModelMove(ModelMoveKind.FinishMatch);
-        if (game.ShuffleLeft > 0) return new ModelMove(ModelMoveKind.Shuffle);
+        var order = BoosterCounts.RescueOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (game.BoostersLeft(order[i]) > 0 && ModelMove.OfBooster(order[i]) is { Kind: not ModelMoveKind.None } move) return move;
+        }
         return ModelMove.None;
     }
 }

@@ -62,6 +62,14 @@ public sealed class GameModel
 
     public int FinishMatchLeft { get; private set; }
     public int ShuffleLeft { get; private set; }
+
+    /// <summary>Boosters of <paramref name="kind"/> left; 0 for kinds the model does not play.</summary>
+    public int BoostersLeft(BoostType kind) => kind switch
+    {
+        BoostType.FinishMatch => FinishMatchLeft,
+        BoostType.Shuffle => ShuffleLeft,
+        _ => 0,
+    };
     public int BoostersUsed { get; private set; }
 
     public int TileCount => kinds.Length;
@@ -82,8 +90,8 @@ public sealed class GameModel
         Taps = 0;
         PeakTrayFill = 0;
         BoostersUsed = 0;
-        FinishMatchLeft = Level.FinishMatchBoosters;
-        ShuffleLeft = Level.ShuffleBoosters;
+        FinishMatchLeft = Level.Boosters[BoostType.FinishMatch];
+        ShuffleLeft = Level.Boosters[BoostType.Shuffle];
         Outcome = kinds.Length == 0 ? GameOutcome.Stuck : GameOutcome.Playing;
     }
 

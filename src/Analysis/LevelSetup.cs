@@ -30,8 +30,7 @@ public sealed class LevelSetup
             }
         }
         RequiredProgress = config.RewardConfig.RequiredProgress;
-        FinishMatchBoosters = config.GetBoosterConfig(BoostType.FinishMatch);
-        ShuffleBoosters = config.GetBoosterConfig(BoostType.Shuffle);
+        Boosters = BoosterCounts.Of(config.GetBoosterConfig);
 
         var layout = new List<DealtTile>();
         new BoardDeal().DealBoard(config, CellSize, new Random(0), layout);
@@ -75,8 +74,11 @@ public sealed class LevelSetup
     public int LayerCount { get; }
     public int KindCount { get; }
     public float RequiredProgress { get; }
-    public int FinishMatchBoosters { get; }
-    public int ShuffleBoosters { get; }
+    /// <summary>The boosters a game of the level starts with, kind by kind.</summary>
+    public BoosterCounts Boosters { get; }
+
+    public int FinishMatchBoosters => Boosters[BoostType.FinishMatch];
+    public int ShuffleBoosters => Boosters[BoostType.Shuffle];
 
     /// <summary>Reward progress a merged group of the kind adds (0 when the kind pays nothing).</summary>
     public float RewardOf(ResourceType kind) => (int)kind >= 0 && (int)kind < rewardByKind.Length ? rewardByKind[(int)kind] : 0f;

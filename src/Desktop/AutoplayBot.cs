@@ -128,19 +128,20 @@ public sealed class AutoplayBot : FrameSystem
         }
     }
 
-    /// <summary>Finish-match first (it takes a group off the board), else a shuffle; null when neither is left.</summary>
+    /// <summary>The first booster of the rescue order that is left and shown; null when none is.</summary>
     private Button? BoosterToUse()
     {
         if (!Find(ref boosterBar)) return null;
         var views = boosterBar!.boosterViews;
-        Button? shuffle = null;
-        for (var i = 0; i < views.Length; i++)
+        foreach (var kind in BoosterCounts.RescueOrder)
         {
-            if (views[i] is not { } view || GameState.GetBoosterCount(view.BoostType) <= 0 || !IsShown(view.boosterButton)) continue;
-            if (view.BoostType == BoostType.FinishMatch) return view.boosterButton;
-            if (view.BoostType == BoostType.Shuffle) shuffle ??= view.boosterButton;
+            if (GameState.GetBoosterCount(kind) <= 0) continue;
+            for (var i = 0; i < views.Length; i++)
+            {
+                if (views[i] is { } view && view.BoostType == kind && IsShown(view.boosterButton)) return view.boosterButton;
+            }
         }
-        return shuffle;
+        return null;
     }
 
     private void Press(InputInjector injector, Button button)

@@ -90,6 +90,12 @@ public static class GameState
 
     public static int GetUsedBoosterAmount(BoostType boostType) => (Config?.GetBoosterConfig(boostType) ?? 0) - GetBoosterCount(boostType);
 
+    /// <summary>The boosters left, kind by kind.</summary>
+    public static BoosterCounts BoostersLeft => BoosterCounts.Of(GetBoosterCount);
+
+    /// <summary>The boosters used this session, kind by kind.</summary>
+    public static BoosterCounts BoostersUsed => BoosterCounts.Of(GetUsedBoosterAmount);
+
     /// <summary>Adds the reward of one merged group of the kind; a complete progress publishes a winning game over.</summary>
     public static void AddRewardProgress(ResourceType resourceType)
     {

@@ -51,11 +51,8 @@ public sealed class ConfirmationPopup : Component
             return;
         }
         TrackingService.SendGameResultTrackingEvent(GameResultType.skip);
-        MessageHub.Publish(new MiniGameFinishedMessage(
-            false,
-            GameState.GetBoosterCount(BoostType.Shuffle),
-            GameState.GetBoosterCount(BoostType.FinishMatch),
-            0));
+        // Leaving reports no extra-slot boosters left, whatever the player holds.
+        MessageHub.Publish(new MiniGameFinishedMessage(false, GameState.BoostersLeft.With(BoostType.NewSlot, 0)));
     }
 
     public void OnCancel() => SceneObject.SetActive(false);

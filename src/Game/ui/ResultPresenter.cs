@@ -184,11 +184,7 @@ public sealed class ResultPresenter : Component
             MessageHub.Publish(new CloseGameMessage());
             return;
         }
-        MessageHub.Publish(new MiniGameFinishedMessage(
-            true,
-            GameState.GetBoosterCount(BoostType.Shuffle),
-            GameState.GetBoosterCount(BoostType.FinishMatch),
-            GameState.GetBoosterCount(BoostType.NewSlot)));
+        MessageHub.Publish(new MiniGameFinishedMessage(true, GameState.BoostersLeft));
     }
 
     private void OnRetryClicked()

@@ -1,3 +1,5 @@
+using MiniGame.Config;
+
 namespace Tracking;
 
 public struct GameResultTrackingEventData
@@ -9,5 +11,11 @@ public struct GameResultTrackingEventData
     {
         eventName = TrackingIds.GameResultEvent;
         data = new GameResultPayload(stageId, result, durationSeconds, shuffleBoostersUsed, automergeBoostersUsed);
+    }
+
+    /// <summary>The result with the boosters used, as the event reports them (shuffles and finish-matches).</summary>
+    public GameResultTrackingEventData(int stageId, GameResultType result, int durationSeconds, BoosterCounts used)
+        : this(stageId, result, durationSeconds, used[BoostType.Shuffle], used[BoostType.FinishMatch])
+    {
     }
 }

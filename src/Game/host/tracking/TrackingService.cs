@@ -20,8 +20,7 @@ public static class TrackingService
             GameState.LevelId,
             result,
             durationSeconds,
-            GameState.GetUsedBoosterAmount(BoostType.Shuffle),
-            GameState.GetUsedBoosterAmount(BoostType.FinishMatch)));
+            GameState.BoostersUsed));
     }
 
     public static void SendTutorialFunnelTrackingEvent(int stepId, string? stepName) =>
