@@ -44,6 +44,37 @@ public sealed class GameAnalysis : ILevelAnalysis
         return new LevelSolution(seed, true, steps);
     }
 
+    /// <summary>Deals and candidates of an editor's generator run: fewer than the command's, so a designer waits seconds, not minutes.</summary>
+    public const int EditorGeneratorDeals = 100;
+    public const int EditorGeneratorBudget = 20;
+
+    public IReadOnlyList<string> GeneratorShapes => Silhouette.Names;
+
+    public LevelGenerationResult Generate(LevelGenerationRequest request, ResourceConfig? resources, Action<string>? progress, CancellationToken cancel)
+    {
+        var asked = new GenerateRequest
+        {
+            LevelId = request.LevelId,
+            Shape = request.Shape,
+            Tiles = request.Tiles,
+            Layers = request.Layers,
+            Kinds = request.Kinds,
+            SkilledTarget = request.SkilledTarget,
+            CasualTarget = request.CasualTarget,
+            Seed = request.Seed,
+            Deals = EditorGeneratorDeals,
+            Budget = EditorGeneratorBudget,
+            Threads = Math.Max(1, Environment.ProcessorCount / 4),
+        };
+        var inv = CultureInfo.InvariantCulture;
+        var result = LevelGenerator.Generate(asked, resources, p => progress?.Invoke(string.Format(inv,
+            "Candidate {0} of {1}: {2}", p.Candidate, p.Budget, Figures(p.Figures))), cancel);
+        return new LevelGenerationResult(result.Level, result.Hit, Figures(result.Figures));
+    }
+
+    private static string Figures(LevelFigures figures) => string.Format(CultureInfo.InvariantCulture,
+        "solver {0:P0} winnable, skilled {1:P0}, casual {2:P0} on {3} deals", figures.Winnable, figures.Skilled, figures.Casual, figures.Deals);
+
     public string Summarize(LevelConfig level, ResourceConfig? resources)
     {
         var setup = new LevelSetup(level, resources);

@@ -24,7 +24,8 @@ public sealed class EditorHelpOverlay : Component
         "Editing\n" +
         "  Ctrl+Z: undo   Ctrl+Y or Ctrl+Shift+Z: redo\n" +
         "  Ctrl+S: save   Ctrl+Shift+S: save as\n" +
-        "  Ctrl+N: a new level   Ctrl+L: the level pack",
+        "  Ctrl+N: a new level   Ctrl+L: the level pack\n" +
+        "  Ctrl+G: generate a level",
         "View\n" +
         "  Ctrl+wheel: zoom at the pointer\n" +
         "  + and -: zoom   Ctrl+0 or Fit: fit the level\n" +

@@ -14,6 +14,8 @@ public sealed class EditorPackButtons : Component
     public Button? deleteButton;
     public Button? levelsButton;
     public EditorPackOverview? overview;
+    public Button? generateButton;
+    public EditorGenerateDialog? generateDialog;
 
     protected override void OnCreate()
     {
@@ -22,6 +24,7 @@ public sealed class EditorPackButtons : Component
         duplicateButton?.OnClick.AddListener(Duplicate);
         deleteButton?.OnClick.AddListener(Delete);
         levelsButton?.OnClick.AddListener(OpenOverview);
+        generateButton?.OnClick.AddListener(OpenGenerator);
     }
 
     protected override void OnDestroy()
@@ -31,7 +34,10 @@ public sealed class EditorPackButtons : Component
         duplicateButton?.OnClick.RemoveListener(Duplicate);
         deleteButton?.OnClick.RemoveListener(Delete);
         levelsButton?.OnClick.RemoveListener(OpenOverview);
+        generateButton?.OnClick.RemoveListener(OpenGenerator);
     }
+
+    public void OpenGenerator() => generateDialog?.Open();
 
     public void OpenOverview() => overview?.Open();
 

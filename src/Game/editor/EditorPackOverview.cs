@@ -1,11 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Game;
 using MiniGame.Config;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Input;
-using Tilestead.Engine.Storage;
 using Tilestead.Engine.UI;
 
 namespace LevelEditor;
@@ -237,23 +235,18 @@ public sealed class EditorPackOverview : Component
             Tiles = tiles,
             Layers = config?.levelData.layerData.Count ?? 0,
             Kinds = kinds.Count,
-            Tier = TierOf(entry.levelConfig),
+            Tier = config is null ? "" : TierName(config.Tier),
+            TierValue = (int)(config?.Tier ?? LevelTier.Normal),
         };
     }
 
-    /// <summary>The "tier" a level file names (an optional field the game keeps), read from the file as it stands.</summary>
-    private static string TierOf(string? contentPath)
+    private static string TierName(LevelTier tier) => tier switch
     {
-        if (string.IsNullOrWhiteSpace(contentPath) || Resources.LoadText(contentPath) is not { } text) return "";
-        try
-        {
-            return JsonNode.Parse(text)?["tier"] is JsonValue tier ? tier.ToString() : "";
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return "";
-        }
-    }
+        LevelTier.Normal => "normal",
+        LevelTier.Hard => "hard",
+        LevelTier.SuperHard => "super hard",
+        _ => ((int)tier).ToString(CultureInfo.InvariantCulture),
+    };
 
     private void Sort()
     {
@@ -264,7 +257,7 @@ public sealed class EditorPackOverview : Component
             3 => (a, b) => a.Tiles.CompareTo(b.Tiles),
             4 => (a, b) => a.Layers.CompareTo(b.Layers),
             5 => (a, b) => a.Kinds.CompareTo(b.Kinds),
-            6 => (a, b) => string.CompareOrdinal(a.Tier, b.Tier),
+            6 => (a, b) => a.TierValue.CompareTo(b.TierValue),
             7 => (a, b) => Nullable.Compare(a.Winnable, b.Winnable),
             8 => (a, b) => Nullable.Compare(a.Casual, b.Casual),
             9 => (a, b) => Nullable.Compare(a.Skilled, b.Skilled),

@@ -37,6 +37,11 @@ public sealed class EditorShortcuts : Component
         }
         // The overview takes its own keys (Escape, the wheel).
         if (editor.packOverview is { IsOpen: true }) return;
+        if (editor.generateDialog is { IsOpen: true } generator)
+        {
+            if (input.IsKeyPressed(Key.Escape)) generator.CancelOrClose();
+            return;
+        }
         if (editor.levelDialog is { IsOpen: true } dialog)
         {
             if (input.IsKeyPressed(Key.Escape)) dialog.Close();
@@ -63,6 +68,7 @@ public sealed class EditorShortcuts : Component
         if (input.IsKeyPressed(Key.S, KeyModifiers.Control | KeyModifiers.Shift)) pack?.OpenSaveAs();
         if (input.IsKeyPressed(Key.N, KeyModifiers.Control)) pack?.OpenNew();
         if (input.IsKeyPressed(Key.L, KeyModifiers.Control)) pack?.OpenOverview();
+        if (input.IsKeyPressed(Key.G, KeyModifiers.Control)) pack?.OpenGenerator();
         if (input.Modifiers is KeyModifiers.None or KeyModifiers.Shift)
         {
             var page = input.Modifiers == KeyModifiers.Shift ? LevelGridEditor.PaletteKeys : 0;

@@ -37,14 +37,53 @@ public sealed partial class LevelGridEditor
         config.levelId = id;
         config.randomResources = new List<ResourceType>(kinds);
         config.hasTutorial = false;
+        config.tier = LevelTier.Normal;
         config.tutorialData = new LevelTutorialData();
         config.levelData = new GridLevelData();
         config.levelData.layerData.Add(new LayerData { layerId = 1, gridSize = size, tiles = new List<TileData>() });
         LoadConfig(config, id, path);
         ShowStatus(LogLevel.Info, $"New level {id}, to be saved as '{path}'. Fill (G) with Random paints the whole layer at once; Ctrl+S adds it to the level list.");
+        // The line says it is not saved yet.
+        statusShowsUnsaved = true;
         NotifyLayoutChanged();
         return null;
     }
+
+    /// <summary>Opens a level the generator made as a new level, to be saved under its id and the usual file name; unsaved edits are asked about first.</summary>
+    public void OpenGeneratedLevel(LevelConfig level, bool hit, string figures)
+    {
+        if (confirmPanel is not null && HasUnsavedEdits)
+        {
+            confirmPanel.Ask(
+                $"Level {levelId} has unsaved edits. Save them before the generated level opens?",
+                onSave: () =>
+                {
+                    if (TrySaveLevel()) OpenGeneratedLevel(level, hit, figures);
+                },
+                onDiscard: () => Open());
+            return;
+        }
+        Open();
+
+        void Open()
+        {
+            var path = Pack.NewLevelPath(LevelPack.FileNameFor(level.levelId), out var reason);
+            if (path is null || Pack.WhyNotNewId(level.levelId) is not null)
+            {
+                Report(LogLevel.Error, $"The generated level cannot be opened as level {level.levelId}: {reason ?? Pack.WhyNotNewId(level.levelId)}.");
+                return;
+            }
+            LoadConfig(level, level.levelId, path);
+            ShowStatus(hit ? LogLevel.Info : LogLevel.Warning, string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Generated level {0} ({1}; {2}), to be saved as '{3}'. Ctrl+S adds it to the level list.",
+                level.levelId, hit ? "it hits the targets" : "the closest the search found, off the targets", figures, path));
+            statusShowsUnsaved = true;
+            NotifyLayoutChanged();
+        }
+    }
+
+    /// <summary>Shows a line in the status line (for the editor's panels).</summary>
+    public void ShowMessage(string message) => Report(LogLevel.Warning, message);
 
     /// <summary>The edited level saved as a new level (id and file) at the end of the list; the editor goes on with it. Null when saved.</summary>
     public string? SaveLevelAs(int id, string fileName)

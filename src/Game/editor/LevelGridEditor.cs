@@ -166,7 +166,10 @@ public sealed partial class LevelGridEditor : Component
     }
 
     /// <summary>True while a question or a panel of the editor is open over the grid.</summary>
-    public bool IsBlockedByDialog => confirmPanel is { IsOpen: true } || levelLoader is { SceneObject.ActiveSelf: true } || levelDialog is { IsOpen: true } || packOverview is { IsOpen: true };
+    public bool IsBlockedByDialog => confirmPanel is { IsOpen: true } || levelLoader is { SceneObject.ActiveSelf: true } || levelDialog is { IsOpen: true } || packOverview is { IsOpen: true } || generateDialog is { IsOpen: true };
+
+    /// <summary>The generator's request; only asked whether it is open.</summary>
+    public EditorGenerateDialog? generateDialog;
 
     /// <summary>The pack overview; only asked whether it is open.</summary>
     public EditorPackOverview? packOverview;

@@ -13,8 +13,11 @@ public sealed class PackOverviewRow
     public int Layers { get; init; }
     public int Kinds { get; init; }
 
-    /// <summary>The level's difficulty tier as its file names it; empty when it names none.</summary>
+    /// <summary>The level's difficulty tier in words; empty when its file does not read.</summary>
     public string Tier { get; init; } = "";
+
+    /// <summary>The tier's number, to sort by (normal, hard, super hard).</summary>
+    public int TierValue { get; init; }
 
     public LevelAssessment? Assessment { get; set; }
 

@@ -69,6 +69,12 @@ public static class EditorScreenSteps
         yield return null;
     }
 
+    public static IEnumerator<object?> OpenGenerator()
+    {
+        Objects.FindFirstActive<EditorPackButtons>()?.OpenGenerator();
+        yield break;
+    }
+
     public static bool OverviewAnalysed() => Objects.FindFirstActive<EditorPackOverview>() is not { IsAnalysing: true };
 
     /// <summary>Level <paramref name="levelId"/> with three Random tiles added on its top layer, test played and left again: the editor as it came back.</summary>

@@ -66,6 +66,7 @@ public static class ScreenStates
         new("Editor.Delete", SceneNames.Editor, "the question before a level is deleted") { Enter = () => EditorScreenSteps.AskToDelete(ReviewLevel), IsReady = ScreenStateSteps.EditorAtRest },
         new("Editor.Zoomed", SceneNames.Editor, "the editor zoomed in on a level, the fill tool and mirror on") { Enter = () => EditorScreenSteps.ZoomIn(ReviewLevel), IsReady = ScreenStateSteps.EditorAtRest },
         new("Editor.Levels", SceneNames.Editor, "the level pack overview, analysed and sorted by tiles") { Enter = EditorScreenSteps.OpenOverview, IsReady = EditorScreenSteps.OverviewAnalysed },
+        new("Editor.Generate", SceneNames.Editor, "the generator's request") { Enter = EditorScreenSteps.OpenGenerator, IsReady = ScreenStateSteps.EditorAtRest },
         new("Editor.Solution", SceneNames.Editor, "the solver's winning line stepped through on the grid") { Enter = () => EditorScreenSteps.ShowSolution(ReviewLevel), IsReady = () => EditorScreenSteps.SolutionShown() && ScreenStateSteps.EditorAtRest() },
         new("Editor.BackFromTestPlay", SceneNames.Editor, "the editor back from test play, its edits and history kept") { Enter = () => EditorScreenSteps.BackFromTestPlay(ReviewLevel), IsReady = ScreenStateSteps.EditorAtRest },
         new("Editor.TestPlay", SceneNames.Editor, "test play of the level being edited, with the way back") { Enter = EditorScreenSteps.TestPlay, IsReady = EditorScreenSteps.TestPlayRuns },

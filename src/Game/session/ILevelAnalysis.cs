@@ -19,4 +19,13 @@ public interface ILevelAnalysis
 
     /// <summary>A winning line for the first deal from <paramref name="firstSeed"/> on that the solver shows winnable.</summary>
     LevelSolution Solve(LevelConfig level, ResourceConfig? resources, int firstSeed);
+
+    /// <summary>The board shapes the generator knows by name.</summary>
+    IReadOnlyList<string> GeneratorShapes { get; }
+
+    /// <summary>
+    /// Generates a level to the request's targets, reporting each measured candidate in words; when the search ends
+    /// without a hit (or is cancelled) it gives the closest candidate it measured.
+    /// </summary>
+    LevelGenerationResult Generate(LevelGenerationRequest request, ResourceConfig? resources, Action<string>? progress, CancellationToken cancel);
 }

@@ -58,6 +58,9 @@ public static class EditorScene
         var overview = EditorSceneDialogs.BuildPackOverview(overlay.Transform, editor);
         controls.Pack.overview = overview;
         editor.packOverview = overview;
+        var generator = EditorSceneDialogs.BuildGenerateDialog(overlay.Transform, editor);
+        controls.Pack.generateDialog = generator;
+        editor.generateDialog = generator;
         editor.levelDialog = levelDialog;
         editor.levelLoader = loader;
         editor.confirmPanel = confirm;
@@ -84,7 +87,7 @@ public static class EditorScene
         shortcuts.pack = controls.Pack;
 
         var testPlay = EditorSceneTestPlay.Build(root, editor, controls.PlayButton);
-        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit, levelDialog, controls.Pack, overview);
+        var parts = new EditorSceneParts(editor, visualizer, loader, confirm, camera, controls.GridSize, controls.BottomSlot, testPlay, help, fit, levelDialog, controls.Pack, overview, generator);
         shortcuts.solution = EditorScenePanels.Build(parts, icons);
         // Last in the hierarchy, so it starts after every control it loads into has.
         editorObject.Transform.SetAsLastSibling();

@@ -35,7 +35,12 @@ internal static class EditorSceneControls
         const float row = EditorLayout.RowHeight;
         var y = pad;
 
-        var levelTitle = EditorWidgets.Label("LevelTitle", p, new Vector2(pad, y), new Vector2(width, 70), "", 48);
+        const float generateWidth = 300f;
+        var levelTitle = EditorWidgets.Label("LevelTitle", p, new Vector2(pad, y), new Vector2(width - generateWidth - Gap, 70), "", 48);
+        levelTitle.ResizeTextForBestFit = true;
+        levelTitle.ResizeTextMinSize = 28;
+        levelTitle.ResizeTextMaxSize = 48;
+        var generate = EditorWidgets.Button("GenerateButton", p, new Vector2(pad + width - generateWidth, y - 5), new Vector2(generateWidth, 80), "Generate...", fontSize: EditorLayout.SmallFontSize);
         levelTitle.Color = EditorLayout.SelectedColor;
         editor.titleText = levelTitle;
         y += 70 + EditorLayout.RowGap;
@@ -54,6 +59,7 @@ internal static class EditorSceneControls
         packButtons.newButton = FileButton("NewButton", "New", 0, 0);
         packButtons.saveAsButton = FileButton("SaveAsButton", "Save as", 4, 0);
         packButtons.levelsButton = FileButton("LevelsButton", "Levels", 2, 0);
+        packButtons.generateButton = generate;
         packButtons.duplicateButton = FileButton("DuplicateButton", "Duplicate", 0, 1);
         packButtons.deleteButton = FileButton("DeleteButton", "Delete", 1, 1, EditorLayout.DangerColor);
         y += 2 * row + Gap + EditorLayout.RowGap;

@@ -180,4 +180,44 @@ internal static class EditorSceneDialogs
         overview.closeButton = EditorWidgets.Button("CloseButton", p, new Vector2(panelSize.X - 360, buttonY), new Vector2(300, 110), "Close");
         return overview;
     }
+
+    /// <summary>The generator's request: shape and seed, size, the win rates wanted, and the run's progress.</summary>
+    public static EditorGenerateDialog BuildGenerateDialog(Transform overlay, LevelGridEditor editor)
+    {
+        var root = UiObject.CreateStretched("GenerateDialog", overlay);
+        var shade = EditorWidgets.Shade("Shade", root.Transform);
+        var panelSize = new Vector2(1900f, 1150f);
+        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
+        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
+        var p = panel.Transform;
+        var dialog = root.AddComponent<EditorGenerateDialog>();
+        dialog.levelGridEditor = editor;
+        dialog.panel = shade;
+        EditorWidgets.Label("Title", p, new Vector2(60, 40), new Vector2(1200, 90), "Generate a level", 60);
+
+        const float row = EditorLayout.RowHeight;
+        InputField Field(string name, string label, float x, float y, float labelWidth, string value)
+        {
+            EditorWidgets.Label(name + "Label", p, new Vector2(x, y), new Vector2(labelWidth, row), label);
+            var field = EditorWidgets.NumberField(name, p, new Vector2(x + labelWidth, y), new Vector2(200, row));
+            field.CharacterLimit = 5;
+            field.SetTextWithoutNotify(value);
+            return field;
+        }
+
+        EditorWidgets.Label("ShapeLabel", p, new Vector2(60, 170), new Vector2(220, row), "Shape");
+        dialog.shapeDropdown = EditorWidgets.Dropdown("ShapeDropdown", p, new Vector2(280, 170), new Vector2(560, row));
+        dialog.seedField = Field("SeedField", "Seed", 960, 170, 160, "1");
+        dialog.tilesField = Field("TilesField", "Tiles", 60, 310, 220, "90");
+        dialog.layersField = Field("LayersField", "Layers", 560, 310, 200, "4");
+        dialog.kindsField = Field("KindsField", "Kinds", 1040, 310, 180, "6");
+        dialog.skilledField = Field("SkilledField", "Skilled %", 60, 450, 220, "80");
+        dialog.casualField = Field("CasualField", "Casual %", 560, 450, 200, "");
+        EditorWidgets.Label("CasualHint", p, new Vector2(980, 450), new Vector2(800, row), "empty: any casual rate", EditorLayout.SmallFontSize).Color = EditorLayout.DimTextColor;
+        dialog.progressText = EditorWidgets.Label("Progress", p, new Vector2(60, 600), new Vector2(panelSize.X - 120, 300), "", EditorLayout.SmallFontSize, TextAnchor.UpperLeft);
+        dialog.progressText.SupportRichText = false;
+        dialog.generateButton = EditorWidgets.Button("GenerateButton", p, new Vector2(panelSize.X - 760, panelSize.Y - 150), new Vector2(340, 110), "Generate", EditorLayout.AccentColor);
+        dialog.cancelButton = EditorWidgets.Button("CancelButton", p, new Vector2(panelSize.X - 400, panelSize.Y - 150), new Vector2(340, 110), "Cancel");
+        return dialog;
+    }
 }

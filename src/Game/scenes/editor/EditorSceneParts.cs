@@ -18,4 +18,5 @@ public sealed record EditorSceneParts(
     EditorViewFit View,
     EditorLevelDialog LevelDialog,
     EditorPackButtons PackButtons,
-    EditorPackOverview Overview);
+    EditorPackOverview Overview,
+    EditorGenerateDialog Generator);
