@@ -18,7 +18,7 @@ namespace Tilestead.Game.Tests.Tutorial;
 /// <summary>
 /// The shipped first session on the real scenes, driven through the real input path while the tutorial's blocker is
 /// up: the city's close button and Escape ask the city's question, and the campfire popup's X closes the popup and
-/// sends the script back to the campfire.
+/// sends the script back to the campfire; once the level plays, none of the script's guides is over it.
 /// </summary>
 public class TutorialCityQuestionTests : GameTestBase
 {
@@ -111,5 +111,14 @@ public class TutorialCityQuestionTests : GameTestBase
         Assert.True(popup.ActiveSelf, "the campfire did not open its popup again");
         Tap(CityElementKeys.CampFirePlayButton);
         Assert.True(StepUntil(() => StepName == "FirstLevel", 120), $"Play did not start the level (at {StepName})");
+
+        // While the level plays, none of the script's captions or guides is over it: the level's own hints are the
+        // only ones (and keep clear of the board, tested with the game scene).
+        Assert.True(StepUntil(() => !Runtime.Scenes.IsLoaded(SceneNames.City) && Objects.FindFirstActive<GameBoardManager>() is { GameTiles.Count: > 0 }, 600));
+        StepFrames(30);
+        Assert.False(SpeechBubbleStep.Bubble!.text!.SceneObject.ActiveInHierarchy, "a bubble of the script is over the level");
+        Assert.False(Controller.TutorialHand!.SceneObject.ActiveInHierarchy, "the script's hand is over the level");
+        Assert.False(Controller.TutorialVignette!.SceneObject.ActiveInHierarchy, "the script's spotlight is over the level");
+        Assert.False(Controller.TutorialArrow!.SceneObject.ActiveInHierarchy, "the script's arrow is over the level");
     }
 }
