@@ -2,7 +2,7 @@ using Tilestead.Engine.Storage;
 
 namespace Tilestead.Engine.Drawing;
 
-/// <summary>A TTF font in content; the backend rasterises it at <see cref="BaseSize"/> with the Latin-1 codepoints.</summary>
+/// <summary>A TTF font in content; the backend rasterises it at <see cref="BaseSize"/> with the codepoints of <see cref="FontGlyphs"/>.</summary>
 public sealed class Font
 {
     private static readonly Dictionary<string, Font> cache = new();
