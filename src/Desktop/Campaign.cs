@@ -93,9 +93,10 @@ public sealed class Campaign : IPlayerHome
         return 0;
     }
 
+    /// <summary>Starts a passed level again or the next one; a level further on stays locked.</summary>
     public void Play(int levelId)
     {
-        if (!levelIds.Contains(levelId)) return;
+        if (!levelIds.Contains(levelId) || (levelId != NextLevelId && !progress.HasPassed(levelId))) return;
         progress.playing = levelId;
         progress.Save(progressPath);
         MoveTo(CampaignStep.NextSession);

@@ -44,6 +44,12 @@ public sealed class HomeAutoplay : FrameSystem
     {
         if (home.completionPopup is { ActiveInHierarchy: true } end && end.GetComponent<CompletionTotals>()?.continueButton is { } next)
             return (next, injector => Press(injector, next));
+        // The map: the level the campfire would offer, played from its cell.
+        if (home.levelMap is { ActiveInHierarchy: true } map && map.GetComponent<LevelMap>() is { } levels)
+        {
+            foreach (var cell in levels.Cells)
+                if (cell.LevelId == home.OfferedLevel && cell.button is { } cellButton) return (cellButton, injector => Press(injector, cellButton));
+        }
         if (home.placement is { IsPlacing: true, Building: { } building } placement)
             return (building, injector => Drag(injector, placement, building));
         if (home.campFirePopup is { SceneObject.ActiveInHierarchy: true } && home.playButton is { } play)

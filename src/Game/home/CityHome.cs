@@ -45,6 +45,7 @@ public sealed class CityHome : Component
 
     public SceneObject? completionPopup;
     public SceneObject? settingsPopup;
+    public SceneObject? levelMap;
 
     private bool applied;
 

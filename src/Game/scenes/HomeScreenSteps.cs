@@ -23,6 +23,12 @@ public static class HomeScreenSteps
         Objects.FindFirstActive<CityHome>()?.settingsPopup?.SetActive(true);
     }
 
+    public static IEnumerator<object?> OpenMap()
+    {
+        while (!CityShown()) yield return null;
+        Objects.FindFirstActive<CityHome>()?.levelMap?.SetActive(true);
+    }
+
     private static List<int> LevelIds()
     {
         var ids = new List<int>();

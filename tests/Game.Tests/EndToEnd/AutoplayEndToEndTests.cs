@@ -140,7 +140,7 @@ public sealed class AutoplayEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public void After_the_last_level_the_city_shows_the_campaigns_end_once()
+    public void After_the_last_level_the_city_shows_the_campaigns_end_once_then_the_level_map()
     {
         using var content = new ContentWithLosingLevel();
         // Everything passed but the losing level; a win of it is recorded as if it had been won.
@@ -149,6 +149,7 @@ public sealed class AutoplayEndToEndTests : GameTestBase
         var run = AutoplayRun.PlayCampaign(allPassed, seed: 1, frames: 400);
 
         Assert.True(Logs.Contains("The campaign is complete:"));
+        Assert.True(Logs.Contains("The level map opens:"));
         Assert.Contains("\"completionSeen\":true", run.CampaignProgress);
     }
 

@@ -60,6 +60,12 @@ public static class CityHomeParts
         gearRect.AnchoredPosition = new Vector2(-36, -340);
         // The gear sits at the end of the wallet's row, the map under it.
         root.AddComponent<FullscreenKey>();
+        var map = LevelMapWidgets.BuildMap(canvasObject.Transform, levels);
+        var mapButton = LevelMapWidgets.MapButton(city.Hud.Root.Transform, map.SceneObject);
+        var mapRect = (RectTransform)mapButton.Transform;
+        mapRect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        mapRect.AnchoredPosition = new Vector2(-36, -480);
+        completion.GetComponent<CompletionTotals>()!.openAfter = map.SceneObject;
 
         var home = root.AddComponent<CityHome>();
         home.grid = city.Grid;
@@ -76,6 +82,7 @@ public static class CityHomeParts
         home.laterEnvironment = later;
         home.completionPopup = completion;
         home.settingsPopup = settings.SceneObject;
+        home.levelMap = map.SceneObject;
         foreach (var group in CityEnvironment.Groups)
             foreach (var (_, x, y, _) in group.Props) home.environmentCells.Add(Cell(x, y));
         home.environmentCells.AddRange(laterCells);
