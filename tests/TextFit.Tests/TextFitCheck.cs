@@ -5,7 +5,8 @@ namespace Tilestead.TextFit.Tests;
 
 /// <summary>
 /// Lays every text of a table out in each box that shows it, with the fonts the table's run would carry, and names
-/// what overflows, is cut, or has to shrink below <see cref="MinReadableFontSize"/>.
+/// what overflows, is cut, has to shrink below <see cref="MinReadableFontSize"/>, or puts a closing mark at the
+/// start of a line.
 /// </summary>
 internal static class TextFitCheck
 {
@@ -36,11 +37,26 @@ internal static class TextFitCheck
                         failures.Add($"{where}: \"{box.Text.Value}\" does not fit {rect.Rect.Width:0}×{rect.Rect.Height:0} at size {box.Text.EffectiveFontSize:0} ({Shown(box)})");
                     else if (box.Text.ResizeTextForBestFit && box.Text.EffectiveFontSize < Math.Min(MinReadableFontSize, box.Text.ResizeTextMaxSize))
                         failures.Add($"{where}: \"{box.Text.Value}\" shrinks to size {box.Text.EffectiveFontSize:0}, below {MinReadableFontSize}");
+                    else if (LineStartingWithAMark(box) is { } line)
+                        failures.Add($"{where}: the line \"{line}\" starts with a mark that closes the line before ({Shown(box)})");
                 }
                 box.Text.Value = authored;
             }
         }
         return failures;
+    }
+
+    // Marks that belong to the end of the line before: Japanese closing punctuation and small kana, and Latin ones.
+    private const string ClosingMarks = "。、，．！？：；）」』ーっゃゅょァィゥェォッャュョ!?.,:;)";
+
+    private static string? LineStartingWithAMark(TextBox box)
+    {
+        for (var i = 1; i < box.Text.LineCount; i++)
+        {
+            var line = box.Text.GetLineText(i);
+            if (line.Length > 0 && ClosingMarks.Contains(line[0])) return line;
+        }
+        return null;
     }
 
     private static string Shown(TextBox box) =>
