@@ -62,6 +62,12 @@ internal static class ShippedTextBoxes
         {
             if (placement.buildingName is { } text) boxes.Add(Box(text, BuildingKeys()));
         }
+        foreach (var settings in All<Home.SettingsPopup>(roots))
+        {
+            // The language button shows a language in its own words, whatever the language of the run.
+            foreach (var text in settings.languageName)
+                if (text is not null) boxes.Add(Box(text, [ShippedLocales.LanguageNameKey]));
+        }
         foreach (var level in All<LevelLabel>(roots))
         {
             foreach (var text in level.labels)

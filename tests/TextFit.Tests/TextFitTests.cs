@@ -47,8 +47,7 @@ public sealed class TextFitTests : TextFitTestBase
     public void Every_text_of_the_tables_is_shown_in_a_box_the_check_knows()
     {
         var measured = boxes.SelectMany(b => b.Keys).ToHashSet();
-        // The language menu shows each language's own name; it is measured there, not here.
-        var unplaced = Table(LocaService.FallbackLocale).Keys.Where(k => k != ShippedLocales.LanguageNameKey && !measured.Contains(k)).ToList();
+        var unplaced = Table(LocaService.FallbackLocale).Keys.Where(k => !measured.Contains(k)).ToList();
         Assert.True(unplaced.Count == 0,
             "No box found for: " + string.Join(" | ", unplaced) + ". A label built with LocalizedText is found by itself; a text that code puts into a box needs that box in ShippedTextBoxes.");
     }
