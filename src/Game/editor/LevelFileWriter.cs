@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using MiniGame.Config;
@@ -33,7 +31,7 @@ public static class LevelFileWriter
 
         var document = ReadDocument(path, config);
         var stored = LayoutCopy.Normalised(layout);
-        var layoutNode = JsonNode.Parse(LayoutJson(stored))!.AsObject();
+        var layoutNode = LayoutNode(stored);
         if (document["levelData"] is JsonObject existing)
         {
             foreach (var key in new[] { "layerData", "offset", "randomTileCount" })
@@ -87,28 +85,37 @@ public static class LevelFileWriter
         return !OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
     }
 
-    /// <summary>The layout as the content files write it.</summary>
-    public static string LayoutJson(GridLevelData layout)
+    /// <summary>The layout as the content files write it, on one line.</summary>
+    public static string LayoutJson(GridLevelData layout) => LevelJsonLayout.Compact(LayoutNode(layout));
+
+    /// <summary>The layout as a document, keys in the content files' order and decimals written with a fraction.</summary>
+    public static JsonObject LayoutNode(GridLevelData layout)
     {
-        var inv = CultureInfo.InvariantCulture;
-        var builder = new StringBuilder("{\"layerData\": [");
-        for (var l = 0; l < layout.layerData.Count; l++)
+        var layers = new JsonArray();
+        foreach (var layer in layout.layerData)
         {
-            var layer = layout.layerData[l];
-            if (l > 0) builder.Append(", ");
-            builder.Append(inv, $"{{\"layerId\": {layer.layerId}, \"gridSize\": {{\"x\": {layer.gridSize.x}, \"y\": {layer.gridSize.y}}}, \"tiles\": [");
-            for (var t = 0; t < layer.tiles.Count; t++)
+            var tiles = new JsonArray();
+            foreach (var tile in layer.tiles)
             {
-                var tile = layer.tiles[t];
-                if (t > 0) builder.Append(", ");
-                builder.Append(inv, $"{{\"position\": {{\"x\": {tile.position.x}, \"y\": {tile.position.y}, \"z\": {tile.position.z}}}, \"resourceType\": {(int)tile.resourceType}}}");
+                tiles.Add(new JsonObject
+                {
+                    ["position"] = new JsonObject { ["x"] = tile.position.x, ["y"] = tile.position.y, ["z"] = tile.position.z },
+                    ["resourceType"] = (int)tile.resourceType,
+                });
             }
-            builder.Append("]}");
+            layers.Add(new JsonObject
+            {
+                ["layerId"] = layer.layerId,
+                ["gridSize"] = new JsonObject { ["x"] = layer.gridSize.x, ["y"] = layer.gridSize.y },
+                ["tiles"] = tiles,
+            });
         }
-        builder.Append("], \"offset\": {\"x\": ").Append(LevelJsonLayout.Decimal(layout.offset.X))
-            .Append(", \"y\": ").Append(LevelJsonLayout.Decimal(layout.offset.Y))
-            .Append(inv, $"}}, \"randomTileCount\": {layout.randomTileCount}}}");
-        return builder.ToString();
+        return new JsonObject
+        {
+            ["layerData"] = layers,
+            ["offset"] = new JsonObject { ["x"] = LevelJsonLayout.DecimalNode(layout.offset.X), ["y"] = LevelJsonLayout.DecimalNode(layout.offset.Y) },
+            ["randomTileCount"] = layout.randomTileCount,
+        };
     }
 
     /// <summary>The file as it stands; if it cannot be read, the level as it is in memory.</summary>

@@ -67,7 +67,11 @@ public static class LevelJsonLayout
         builder.Append('\n').Append(' ', indent).Append(']');
     }
 
-    private static string Compact(JsonNode? node)
+    /// <summary>A decimal as a document value that writes as <see cref="Decimal"/> does.</summary>
+    public static JsonNode DecimalNode(float value) => JsonNode.Parse(Decimal(value))!;
+
+    /// <summary><paramref name="node"/> on one line, as a short value is written.</summary>
+    public static string Compact(JsonNode? node)
     {
         var builder = new StringBuilder();
         WriteCompact(builder, node);
