@@ -38,6 +38,7 @@ public sealed class EditorTestPlay : Component
     private Action<MiniGameFinishedMessage>? onFinished;
     private Func<bool>? closeGuard;
     private bool leaving;
+    private bool askOnReturn;
 
     public bool IsPlaying => playing is not null;
 
@@ -125,6 +126,10 @@ public sealed class EditorTestPlay : Component
         if (editorScene is { IsLoaded: true } scene) Runtime.Scenes.SetActiveScene(scene);
         editorRoot?.SetActive(true);
         Log.Info("Back in the editor after test play.");
+        if (!askOnReturn) return;
+        askOnReturn = false;
+        // The window was asked to close during the game: the editor asks about unsaved edits now.
+        if (levelGridEditor is not null && levelGridEditor.AllowClose()) Runtime.RequestQuit();
     }
 
     private void BuildScene(Scene scene)
@@ -141,8 +146,10 @@ public sealed class EditorTestPlay : Component
     /// <summary>Closing the window while the game runs goes back to the editor first, which asks about unsaved edits.</summary>
     private bool AllowCloseWhilePlaying()
     {
+        if (levelGridEditor is null || !levelGridEditor.HasUnsavedEdits) return true;
+        askOnReturn = true;
         Back();
-        return levelGridEditor is null || !levelGridEditor.HasUnsavedEdits;
+        return false;
     }
 
     private static void StopMusic(Scene game)

@@ -84,4 +84,19 @@ public class EditorTestPlayTests : EditorFixture
         Assert.False(TestPlay.IsPlaying);
         Assert.Contains("cannot be played yet", Editor.StatusMessage);
     }
+
+    [Fact]
+    public void Closing_the_window_during_test_play_over_unsaved_edits_comes_back_and_asks()
+    {
+        OpenEditor();
+        EraseThreeTiles();
+        Run(() => Input.Key(Key.F5));
+        Assert.True(StepUntil(GameIsRunning, 120));
+
+        Assert.False(Runtime.AllowsClose());
+        Assert.True(StepUntil(() => !TestPlay.IsPlaying, 10));
+        StepFrames(1);
+        Assert.True(Parts.Confirm.IsOpen);
+        Assert.True(Editor.HasUnsavedEdits);
+    }
 }
