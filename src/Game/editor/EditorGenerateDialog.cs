@@ -56,7 +56,8 @@ public sealed class EditorGenerateDialog : Component
     {
         if (InstalledAnalysis.Current is not { } analysis)
         {
-            levelGridEditor?.ShowMessage("The generator is not part of this build.");
+            Say("The generator is not part of this build.");
+            panel?.SetActive(true);
             return;
         }
         shapes.Clear();

@@ -82,9 +82,6 @@ public sealed partial class LevelGridEditor
         }
     }
 
-    /// <summary>Shows a line in the status line (for the editor's panels).</summary>
-    public void ShowMessage(string message) => Report(LogLevel.Warning, message);
-
     /// <summary>The edited level saved as a new level (id and file) at the end of the list; the editor goes on with it. Null when saved.</summary>
     public string? SaveLevelAs(int id, string fileName)
     {
