@@ -264,7 +264,7 @@ public sealed class GameModel
         var amount = Level.RewardOf(kind);
         if (amount <= 0) return;
         var required = Level.RequiredProgress;
-        Progress = Math.Clamp(Progress + amount, 0f, Math.Max(required, 0f));
-        if (Progress >= required) Outcome = GameOutcome.Won;
+        Progress = RewardProgress.Add(Progress, amount, required);
+        if (RewardProgress.IsComplete(Progress, required)) Outcome = GameOutcome.Won;
     }
 }

@@ -111,7 +111,7 @@ public static class GameState
             return;
         }
         var required = rewarProgressConfig.RequiredProgress;
-        currentRewardProgress = Math.Clamp(currentRewardProgress + amount, 0f, Math.Max(required, 0f));
+        currentRewardProgress = RewardProgress.Add(currentRewardProgress, amount, required);
         MessageHub.Publish(new RewardCollectedMessage(currentRewardProgress));
         var stage = rewarProgressConfig.GetCurrentStage(currentRewardProgress);
         if (stage != currentRewardStage)
@@ -158,7 +158,7 @@ public static class GameState
     }
 
     internal static bool IsRewardProgressComplete() =>
-        rewarProgressConfig is not null && currentRewardProgress >= rewarProgressConfig.RequiredProgress;
+        rewarProgressConfig is not null && RewardProgress.IsComplete(currentRewardProgress, rewarProgressConfig.RequiredProgress);
 
     internal static void ResetForRun()
     {
