@@ -44,6 +44,33 @@ public sealed class GameAnalysis : ILevelAnalysis
         return new LevelSolution(seed, true, steps);
     }
 
+    /// <summary>States the hint's search may expand: a fraction of a second on a large board.</summary>
+    public const long HintStates = 40_000;
+
+    public SolutionStep? NextWinningTap(LevelConfig level, ResourceConfig? resources, BoardInPlay board)
+    {
+        var setup = new LevelSetup(level, resources);
+        var index = new Dictionary<(int, int, int), int>();
+        for (var i = 0; i < setup.Layout.Count; i++)
+            index.TryAdd((setup.Layout[i].LayerId, setup.Layout[i].GridPosition.x, setup.Layout[i].GridPosition.y), i);
+        var kinds = new ResourceType[setup.TileCount];
+        var onBoard = new bool[setup.TileCount];
+        foreach (var tile in board.Tiles)
+        {
+            if (!index.TryGetValue((tile.LayerId, tile.X, tile.Y), out var i)) return null;
+            kinds[i] = tile.Kind;
+            onBoard[i] = true;
+        }
+        var game = new GameModel(setup);
+        game.StartFrom(kinds, onBoard, board.Tray, board.Progress);
+        if (game.Outcome != GameOutcome.Playing) return null;
+        var result = new Solver { Budget = HintStates }.Solve(game);
+        if (result.Verdict != SolverVerdict.Winnable || result.Moves.Count == 0) return null;
+        var first = result.Moves[0];
+        var at = setup.Layout[first];
+        return new SolutionStep(at.LayerId, at.GridPosition.x, at.GridPosition.y, kinds[first]);
+    }
+
     /// <summary>Deals and candidates of an editor's generator run: fewer than the command's, so a designer waits seconds, not minutes.</summary>
     public const int EditorGeneratorDeals = 100;
     public const int EditorGeneratorBudget = 20;

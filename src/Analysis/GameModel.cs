@@ -95,6 +95,36 @@ public sealed class GameModel
         Outcome = kinds.Length == 0 ? GameOutcome.Stuck : GameOutcome.Playing;
     }
 
+    /// <summary>
+    /// Starts the game from a board in play: every tile's kind, which tiles are still on the board, the tray's
+    /// unmatched kinds in slot order and the reward progress so far. No booster is left; shuffles would draw from seed 0.
+    /// </summary>
+    public void StartFrom(IReadOnlyList<ResourceType> tileKinds, IReadOnlyList<bool> onBoard, IReadOnlyList<ResourceType> tray, float progress)
+    {
+        Seed = 0;
+        random = new Random(0);
+        dealt.Clear();
+        for (var i = 0; i < kinds.Length; i++) kinds[i] = i < tileKinds.Count ? tileKinds[i] : ResourceType.None;
+        MaskKinds();
+        Coverage.Reset();
+        Tray.Start();
+        TilesOnBoard = kinds.Length;
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            if (i < onBoard.Count && onBoard[i]) continue;
+            Coverage.Remove(i);
+            TilesOnBoard--;
+        }
+        for (var i = 0; i < tray.Count && i < Tray.Slots.Count; i++) Tray.Place(i, tray[i], -(i + 1));
+        Progress = progress;
+        Taps = 0;
+        PeakTrayFill = Tray.UnmatchedCount();
+        BoostersUsed = 0;
+        FinishMatchLeft = 0;
+        ShuffleLeft = 0;
+        Outcome = TilesOnBoard == 0 ? GameOutcome.Stuck : GameOutcome.Playing;
+    }
+
     public ResourceType KindOf(int tile) => kinds[tile];
 
     public int LayerOf(int tile) => layers[tile];

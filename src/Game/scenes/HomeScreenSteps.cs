@@ -15,6 +15,17 @@ public static class HomeScreenSteps
         PlayerHome.Current = new DemoHome(ids, complete ? ids.Count : 8, standing, withNewBuilding ? [12] : [], justCompleted: complete);
     }
 
+    /// <summary>A level of the campaign (its hint, its stars and its way back to the city), eight levels in.</summary>
+    public static void PlayLevel() => PlayerHome.Current = new DemoHome(LevelIds(), 8, [], []);
+
+    public static IEnumerator<object?> AskForHint()
+    {
+        Objects.FindFirstActive<LevelHint>()?.Ask();
+        yield break;
+    }
+
+    public static bool HintShown() => Objects.FindFirstActive<LevelHint>() is { HintedTile: not null };
+
     public static bool CityShown() => Objects.FindFirstActive<CityHome>() is { IsApplied: true };
 
     public static IEnumerator<object?> OpenSettings()

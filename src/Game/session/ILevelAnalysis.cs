@@ -20,6 +20,12 @@ public interface ILevelAnalysis
     /// <summary>A winning line for the first deal from <paramref name="firstSeed"/> on that the solver shows winnable.</summary>
     LevelSolution Solve(LevelConfig level, ResourceConfig? resources, int firstSeed);
 
+    /// <summary>
+    /// The first tap of a winning line, without boosters, from a board in play; null when the solver finds none within
+    /// its budget (or the board is not one of the level's).
+    /// </summary>
+    SolutionStep? NextWinningTap(LevelConfig level, ResourceConfig? resources, BoardInPlay board);
+
     /// <summary>The board shapes the generator knows by name.</summary>
     IReadOnlyList<string> GeneratorShapes { get; }
 

@@ -50,7 +50,7 @@ public static class GameScene
         // The close button is an in-game element too: a result is left through its own buttons.
         endViews.gameEndViews = [boosterHolder, hud.CloseButton.SceneObject];
         if (Home.PlayerHome.Current is not null && !Client.StartupDataProvider.GetStartupData().isTutorial)
-            endViews.gameEndViews = [.. endViews.gameEndViews, BuildCampaignSettings(overlay.Transform, hud.CloseButton)];
+            endViews.gameEndViews = [.. endViews.gameEndViews, .. BuildCampaignParts(overlay.Transform, hud.CloseButton, board.BoardManager, inventory, resourceConfig)];
         var results = GameSceneResults.Build(
             overlay.Transform,
             resourceConfig,
@@ -94,8 +94,11 @@ public static class GameScene
         return overlay;
     }
 
-    /// <summary>In a level of the player's campaign: a gear beside the close button opens the settings (F11: fullscreen).</summary>
-    private static SceneObject BuildCampaignSettings(Transform overlay, Button closeButton)
+    /// <summary>
+    /// In a level of the player's campaign: a gear beside the close button opens the settings (F11: fullscreen), and a
+    /// hint button beside it (or H, or ten seconds without a tap) shows the next tap of a winning line.
+    /// </summary>
+    private static SceneObject[] BuildCampaignParts(Transform overlay, Button closeButton, GameBoardManager board, InventorySystem inventory, ResourceConfig? resources)
     {
         using (Runtime.Current.Building())
         {
@@ -103,9 +106,18 @@ public static class GameScene
             var gear = SettingsWidgets.GearButton(closeButton.Transform.Parent!, popup.SceneObject);
             var rect = (RectTransform)gear.Transform;
             rect.SetAnchors(System.Numerics.Vector2.One, System.Numerics.Vector2.One, System.Numerics.Vector2.One);
-            rect.AnchoredPosition = new System.Numerics.Vector2(-150f, -24f);
+            rect.AnchoredPosition = new System.Numerics.Vector2(-23f, -150f);
             overlay.SceneObject.AddComponent<Home.FullscreenKey>();
-            return gear.SceneObject;
+            var hintButton = ResultWidgets.IconButton("HintButton", closeButton.Transform.Parent!, "research", new System.Numerics.Vector2(120f, 120f));
+            var hintRect = (RectTransform)hintButton.Transform;
+            hintRect.SetAnchors(System.Numerics.Vector2.One, System.Numerics.Vector2.One, System.Numerics.Vector2.One);
+            hintRect.AnchoredPosition = new System.Numerics.Vector2(-23f, -275f);
+            var hint = new SceneObject("LevelHint", overlay).AddComponent<Home.LevelHint>();
+            hint.board = board;
+            hint.inventory = inventory;
+            hint.resourceConfig = resources;
+            hint.hintButton = hintButton;
+            return [gear.SceneObject, hintButton.SceneObject];
         }
     }
 }
