@@ -5,8 +5,8 @@ namespace Tilestead.TextFit.Tests;
 
 /// <summary>
 /// Lays every text of a table out in each box that shows it, with the fonts the table's run would carry, and names
-/// what overflows, is cut, has to shrink below <see cref="MinReadableFontSize"/>, or puts a closing mark at the
-/// start of a line.
+/// what overflows, is cut, has to shrink below <see cref="MinReadableFontSize"/>, runs under a button beside it, or
+/// puts a closing mark at the start of a line.
 /// </summary>
 internal static class TextFitCheck
 {
@@ -37,6 +37,8 @@ internal static class TextFitCheck
                         failures.Add($"{where}: \"{box.Text.Value}\" does not fit {rect.Rect.Width:0}×{rect.Rect.Height:0} at size {box.Text.EffectiveFontSize:0} ({Shown(box)})");
                     else if (box.Text.ResizeTextForBestFit && box.Text.EffectiveFontSize < Math.Min(MinReadableFontSize, box.Text.ResizeTextMaxSize))
                         failures.Add($"{where}: \"{box.Text.Value}\" shrinks to size {box.Text.EffectiveFontSize:0}, below {MinReadableFontSize}");
+                    else if (TextNeighbours.Collision(box.Text, runtime.Graphics) is { } button)
+                        failures.Add($"{where}: \"{box.Text.Value}\" runs under the button {TextBox.PathOf(button)} ({Shown(box)})");
                     else if (LineStartingWithAMark(box) is { } line)
                         failures.Add($"{where}: the line \"{line}\" starts with a mark that closes the line before ({Shown(box)})");
                 }

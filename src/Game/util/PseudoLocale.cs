@@ -12,6 +12,9 @@ public static class PseudoLocale
     public const string Name = "qps_PLOC";
     public const float Growth = 0.4f;
 
+    /// <summary>What the pseudo-locale calls itself where a language names itself (the settings' language button).</summary>
+    public const string OwnName = "[Pseudo]";
+
     private const string Plain = "AaCcEeIiNnOoSsUuYyZzGgLlRrDdTtKkHhWwBbMmPpFfJjVvXxQq";
     private const string Accented = "ÅåÇçÉéÎîÑñÖöŠšÜüÝýŽžĞğŁłŔŕĐđŤťĶķĤĥŴŵƁƀḾḿÞþƑƒĴĵṼṽẊẋǪǫ";
 
@@ -19,7 +22,7 @@ public static class PseudoLocale
     public static Dictionary<string, string> From(IReadOnlyDictionary<string, string> english)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, text) in english) table[key] = key == ShippedLocales.LanguageNameKey ? "[Pseudo]" : Transform(text);
+        foreach (var (key, text) in english) table[key] = key == ShippedLocales.LanguageNameKey ? OwnName : Transform(text);
         return table;
     }
 

@@ -29,6 +29,7 @@ public static class ShippedLocales
     /// <summary>The language's name in its own words, from its table; the locale itself when the table has none.</summary>
     public static string NativeName(string locale)
     {
+        if (locale == PseudoLocale.Name) return PseudoLocale.OwnName;
         if (!LocaService.IsPlainLocaleName(locale) || Resources.LoadText(LocaService.Folder + "/" + locale) is not { } text) return locale;
         try
         {

@@ -18,6 +18,7 @@ public class LocaleTablesTests : GameTestBase
         Assert.Equal("日本語", ShippedLocales.NativeName("ja_JP"));
         Assert.Equal("Русский", ShippedLocales.NativeName("ru_RU"));
         Assert.Equal("xx_XX", ShippedLocales.NativeName("xx_XX"));
+        Assert.Equal(PseudoLocale.OwnName, ShippedLocales.NativeName(PseudoLocale.Name));
         Assert.Equal("../en_US", ShippedLocales.NativeName("../en_US"));
     }
 

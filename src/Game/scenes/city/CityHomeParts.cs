@@ -129,7 +129,8 @@ public static class CityHomeParts
         ResultWidgets.Panel("Panel", banner.Transform, Vector2.Zero, new Vector2(1000, 330));
         ResultWidgets.Label("Title", banner.Transform, PlaceTitle, new Vector2(0, 110), new Vector2(900, 64), 44, ResultWidgets.TitleColor, bold: true);
         var name = ResultWidgets.Label("Name", banner.Transform, "", new Vector2(0, 45), new Vector2(900, 56), 40, ResultWidgets.BodyColor, bold: true);
-        ResultWidgets.Label("Body", banner.Transform, PlaceBody, new Vector2(-110, -75), new Vector2(680, 130), 34, ResultWidgets.BodyColor);
+        // The body ends short of the Done button beside it, so a longer language wraps before it runs under the button.
+        ResultWidgets.Label("Body", banner.Transform, PlaceBody, new Vector2(-130, -75), new Vector2(640, 130), 34, ResultWidgets.BodyColor);
         var done = ResultWidgets.TextButton("DoneButton", banner.Transform, DoneCaption, "green", new Vector2(340, -75), new Vector2(240, 120), 48);
         banner.SetActive(false);
 
