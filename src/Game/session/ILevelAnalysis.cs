@@ -11,9 +11,6 @@ public interface ILevelAnalysis
     /// <summary>The first seed from <paramref name="firstSeed"/> on whose deal the solver shows winnable, or the first seed when none is found.</summary>
     int WinnableDealSeed(LevelConfig level, ResourceConfig? resources, int firstSeed);
 
-    /// <summary>The editor's summary of a level: the solver's verdict on a few deals and every bot's win rate.</summary>
-    string Summarize(LevelConfig level, ResourceConfig? resources);
-
     /// <summary>The solver's verdicts and every model's win rate over the deals of seeds 1 to <paramref name="deals"/>.</summary>
     LevelAssessment Assess(LevelConfig level, ResourceConfig? resources, int deals);
 
