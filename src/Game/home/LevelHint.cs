@@ -58,6 +58,9 @@ public sealed class LevelHint : Component
         MessageHub.Unsubscribe<GameInitializedMessage>(OnGameInitialized);
     }
 
+    /// <summary>Waits for a search that is running (a screen state's picture, a test); true when none runs any more.</summary>
+    public bool WaitForSearch(TimeSpan timeout) => search is null || search.Wait(timeout);
+
     /// <summary>Asks for a hint now (H, the hint button).</summary>
     public void Ask() => wanted = true;
 

@@ -24,7 +24,13 @@ public static class HomeScreenSteps
         yield break;
     }
 
-    public static bool HintShown() => Objects.FindFirstActive<LevelHint>() is { HintedTile: not null };
+    /// <summary>The hint glows; a search still running is waited for, so the picture comes on the same frame every run.</summary>
+    public static bool HintShown()
+    {
+        if (Objects.FindFirstActive<LevelHint>() is not { } hint) return false;
+        hint.WaitForSearch(TimeSpan.FromSeconds(20));
+        return hint.HintedTile is not null;
+    }
 
     public static bool CityShown() => Objects.FindFirstActive<CityHome>() is { IsApplied: true };
 
