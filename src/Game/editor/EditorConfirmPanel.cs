@@ -20,6 +20,9 @@ public sealed class EditorConfirmPanel : Component
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
+    /// <summary>Raised after the question is answered (or cancelled) and its action has run.</summary>
+    public event Action? Closed;
+
     public void Ask(string message, Action onSave, Action onDiscard)
     {
         this.onSave = onSave;
@@ -69,5 +72,6 @@ public sealed class EditorConfirmPanel : Component
         onDiscard = null;
         panel?.SetActive(false);
         then?.Invoke();
+        Closed?.Invoke();
     }
 }

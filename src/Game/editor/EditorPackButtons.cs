@@ -61,7 +61,7 @@ public sealed class EditorPackButtons : Component
 
     public void OpenSaveAs() => levelDialog?.OpenSaveAs();
 
-    private void Duplicate() => levelGridEditor?.DuplicateLevel();
+    private void Duplicate() => levelGridEditor?.RequestDuplicateLevel();
 
     private void Delete() => levelGridEditor?.RequestDeleteLevel();
 }

@@ -134,7 +134,7 @@ public sealed class EditorPackOverview : Component
         if (!IsOpen) return;
         var input = Runtime.Input;
         if (input.Scroll != 0f) Scroll(input.Scroll > 0f ? -3 : 3);
-        if (input.IsKeyPressed(Key.Escape)) Close();
+        if (input.IsKeyPressed(Key.Escape) && levelGridEditor?.confirmPanel is not { IsOpen: true }) Close();
     }
 
     private void Scroll(int by)
@@ -147,13 +147,21 @@ public sealed class EditorPackOverview : Component
 
     private void MoveLater() => Move(1);
 
-    /// <summary>Moves the level being edited in play order and shows the list again.</summary>
+    /// <summary>Asks, then moves the level being edited in play order and shows the list again.</summary>
     private void Move(int direction)
     {
         if (levelGridEditor is null) return;
-        levelGridEditor.MoveLevel(direction);
+        levelGridEditor.RequestMoveLevel(direction);
+        if (levelGridEditor.confirmPanel is { IsOpen: true } question) question.Closed += RefreshAfterQuestion;
+        else RefreshAfterQuestion();
+    }
+
+    private void RefreshAfterQuestion()
+    {
+        if (levelGridEditor?.confirmPanel is { } question) question.Closed -= RefreshAfterQuestion;
+        if (!IsOpen) return;
         Refresh();
-        Say(levelGridEditor.StatusMessage);
+        if (levelGridEditor is not null) Say(levelGridEditor.StatusMessage);
     }
 
     /// <summary>Reads every level of the list again and starts the analysis of those not analysed yet.</summary>

@@ -93,6 +93,36 @@ public sealed partial class LevelGridEditor
         return SaveNewLevel(copy, path!, Pack.List?.levelsData.Count ?? 0) ? null : StatusMessage;
     }
 
+    /// <summary>Asks, then copies the level as last saved (<see cref="DuplicateLevel"/>).</summary>
+    public void RequestDuplicateLevel()
+    {
+        if (confirmPanel is null || loadedConfig is null || pendingLevelPath is not null)
+        {
+            DuplicateLevel();
+            return;
+        }
+        var id = Pack.NextLevelId();
+        confirmPanel.Confirm($"Copy level {levelId} as last saved into a new level {id} ('{LevelPack.LevelsFolder}/{LevelPack.FileNameFor(id)}') at the end of the list?", "Copy", DuplicateLevel);
+    }
+
+    /// <summary>Asks, then moves the level in play order (<see cref="MoveLevel"/>).</summary>
+    public void RequestMoveLevel(int direction)
+    {
+        if (loadedConfig is null || pendingLevelPath is not null) return;
+        var index = Pack.IndexOf(levelId);
+        var levels = levelsDataConfig?.GetLevelsData() ?? [];
+        var other = index + Math.Sign(direction);
+        if (confirmPanel is null || index < 0 || other < 0 || other >= levels.Count)
+        {
+            MoveLevel(direction);
+            return;
+        }
+        var neighbour = levels[other].LevelId;
+        confirmPanel.Confirm(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "Play level {0} {1} level {2}? The two trade ids ({0} and {2}); both files are rewritten.", levelId, direction < 0 ? "before" : "after", neighbour),
+            "Move", () => MoveLevel(direction));
+    }
+
     /// <summary>A copy of the level as last saved, added at the end of the list under the next id; the editor stays on this level and its edits.</summary>
     public void DuplicateLevel()
     {

@@ -111,6 +111,9 @@ public class EditorPackTests : EditorFixture
         PickKind(ResourceType.Vase);
         Run(() => Input.Tap(CellOnScreen(0, 0)));
         Click(Parts.PackButtons.duplicateButton!);
+        Assert.True(Parts.Confirm.IsOpen);
+        Assert.Contains("new level 21 ('levels/level_21.json')", Parts.Confirm.messageText!.Value);
+        Click(Parts.Confirm.saveButton!);
 
         Assert.Equal(2, Editor.levelId);
         Assert.True(Editor.HasUnsavedEdits);
@@ -184,6 +187,15 @@ public class EditorPackOverviewTests : EditorFixture
         Assert.False(overview.IsAnalysing);
         Assert.All(overview.Rows, r => Assert.NotNull(r.Assessment));
         Assert.Equal("10 of 10", overview.Rows.Single(r => r.LevelId == 1).Assessment is { } a ? $"{a.Winnable} of {a.Deals}" : "");
+
+        Editor.LoadLevel(overview.Rows.Single(r => r.LevelId == 3).LevelId);
+        Click(overview.earlierButton!);
+        Assert.True(Parts.Confirm.IsOpen);
+        Assert.Contains("Play level 3 before level 2?", Parts.Confirm.messageText!.Value);
+        Click(Parts.Confirm.saveButton!);
+        Assert.Equal(2, Editor.levelId);
+        Assert.True(overview.IsOpen);
+        Assert.Equal("levels/level_03.json", overview.Rows.Single(r => r.LevelId == 2).File);
 
         var second = overview.Rows[1].LevelId;
         Click(overview.rowButtons[1]);

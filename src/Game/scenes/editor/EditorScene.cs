@@ -61,6 +61,8 @@ public static class EditorScene
         var generator = EditorSceneDialogs.BuildGenerateDialog(overlay.Transform, editor);
         controls.Pack.generateDialog = generator;
         editor.generateDialog = generator;
+        // The question stands over every other panel: the overview asks it too.
+        confirm.Transform.SetAsLastSibling();
         editor.levelDialog = levelDialog;
         editor.levelLoader = loader;
         editor.confirmPanel = confirm;
