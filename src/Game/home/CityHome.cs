@@ -27,6 +27,8 @@ public sealed class CityHome : Component
 
     public const int MaxGrowth = 3;
 
+    public const int LevelsPerDegree = 4;
+
     public CityGrid? grid;
     public SceneObject? campfire;
     public CampFirePopup? campFirePopup;
@@ -35,6 +37,9 @@ public sealed class CityHome : Component
     public HudElement? population;
     public HudElement? coins;
     public HomeWalletView? wallet;
+
+    /// <summary>The temperature of the thawed camp; it climbs a degree for every <see cref="LevelsPerDegree"/> levels passed.</summary>
+    public Text? temperature;
     public LevelsDataConfig? levels;
     public HomeBuildingFactory? buildings;
     public BuildingPlacement? placement;
@@ -121,6 +126,14 @@ public sealed class CityHome : Component
         Raise(population, standing * 2, 0);
         Raise(happiness, standing, 100);
         wallet?.Show(home.Wallet);
+        if (temperature is not null && levels is not null
+            && int.TryParse(temperature.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var degrees))
+        {
+            var passed = 0;
+            foreach (var level in levels.GetLevelsData())
+                if (home.HasPassed(level.LevelId)) passed++;
+            temperature.Value = (degrees + passed / LevelsPerDegree).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private static void Raise(HudElement? counter, int by, int atMost)

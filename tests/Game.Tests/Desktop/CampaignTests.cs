@@ -120,6 +120,25 @@ public sealed class CampaignTests : GameTestBase
     }
 
     [Fact]
+    public void The_city_starts_the_next_level_or_a_passed_one_again_but_never_one_further_on()
+    {
+        File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2]}""");
+
+        var city = Session();
+        city.Play(5);
+        Assert.Equal((CampaignStep.Play, HomeVisit.City), (city.Step, Session().Visit));
+        city.Play(1);
+        Assert.Equal(1, Session().LevelId);
+
+        var again = Session();
+        again.Observe(Finish(won: true));
+        var reopened = Session();
+        reopened.Reopen();
+        Assert.Equal(CampaignStep.NextSession, reopened.Step);
+        Assert.Equal((HomeVisit.City, 3), (Session().Visit, Session().NextLevelId));
+    }
+
+    [Fact]
     public void Back_to_the_city_leaves_the_level_unpassed()
     {
         File.WriteAllText(ProgressPath, """{"tutorialDone":true,"levelsPassed":[1,2],"playing":3}""");

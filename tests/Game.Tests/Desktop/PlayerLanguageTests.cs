@@ -3,8 +3,16 @@ using Game.Desktop;
 namespace Tilestead.Game.Tests.Desktop;
 
 /// <summary>Which table a player's campaign speaks: the settings' choice, else the system's language when it ships.</summary>
-public sealed class PlayerLanguageTests
+public sealed class PlayerLanguageTests : GameTestBase
 {
+    [Fact]
+    public void A_language_chosen_in_the_settings_is_the_next_launchs()
+    {
+        global::Home.PlayerSettings.SetLanguage("ja_JP");
+
+        Assert.Equal("ja_JP", PlayerLanguage.Current());
+    }
+
     private static readonly string[] shipped = ["en_US", "de_DE", "fr_FR", "ja_JP"];
 
     [Theory]

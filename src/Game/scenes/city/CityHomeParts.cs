@@ -76,6 +76,7 @@ public static class CityHomeParts
         home.population = city.Hud.Population;
         home.coins = city.Hud.Coins;
         home.wallet = wallet;
+        home.temperature = city.Hud.ProgressBar.temperatureText;
         home.levels = levels;
         home.buildings = factory;
         home.placement = placement;
