@@ -163,6 +163,9 @@ public sealed partial class LevelGridEditor : Component
         Pack.RemoveLeftovers();
         var levels = levelsDataConfig?.GetLevelsData();
         LoadLevel(levels is { Count: > 0 } ? levels[0].LevelId : 1);
+        var clashes = Pack.DuplicateIds();
+        if (clashes.Count > 0)
+            Report(LogLevel.Warning, "The level list has levels that share an id, and only the first of each can be played: " + string.Join("; ", clashes) + ". Give one of each a free id in its file.");
     }
 
     /// <summary>True while a question or a panel of the editor is open over the grid.</summary>

@@ -57,6 +57,24 @@ public sealed class LevelPack
         foreach (var folder in folders) LevelFileWriter.RemoveLeftovers(folder);
     }
 
+    /// <summary>
+    /// The level ids more than one entry of the list has, each with the files that have it; a move in play order that
+    /// was cut off between its two files leaves this behind, and only the first of them can be played.
+    /// </summary>
+    public List<string> DuplicateIds()
+    {
+        var byId = new SortedDictionary<int, List<string>>();
+        foreach (var entry in List?.GetLevelsData() ?? [])
+        {
+            if (!byId.TryGetValue(entry.LevelId, out var files)) byId[entry.LevelId] = files = new List<string>();
+            files.Add(entry.levelConfig ?? "?");
+        }
+        var clashes = new List<string>();
+        foreach (var (id, files) in byId)
+            if (files.Count > 1) clashes.Add($"level id {id} is in {string.Join(" and ", files)}");
+        return clashes;
+    }
+
     /// <summary>One more than the largest level id of the list (1 for an empty list).</summary>
     public int NextLevelId()
     {

@@ -203,3 +203,18 @@ public class EditorPackOverviewTests : EditorFixture
         Assert.Equal(second, Editor.levelId);
     }
 }
+
+public class EditorPackStartTests : EditorFixture
+{
+    [Fact]
+    public void Levels_that_share_an_id_after_a_cut_off_move_are_named_at_the_next_start()
+    {
+        var path = Content.LevelPath(4);
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"levelId\": 4", "\"levelId\": 3", StringComparison.Ordinal));
+
+        OpenEditor();
+
+        Assert.Contains("level id 3 is in levels/level_03.json and levels/level_04.json", Editor.StatusMessage);
+        Assert.True(Logs.Contains(LogLevel.Warning, "share an id"));
+    }
+}
