@@ -41,6 +41,12 @@ public sealed class BuildingPlacement : Component
         if (building is null) return;
         levelId = level;
         grid.ShowPlacementGrid(plot, building.BuildingSize, highlightColour);
+        // A plot out at the edge of a grown city is brought into view, above the banner.
+        if (Camera.Main is { } camera && !Building.IsInView(building.Transform.Position))
+        {
+            var at = building.Transform.Position;
+            camera.Transform.Position = new System.Numerics.Vector3(at.X, at.Y - camera.OrthographicSize * 0.25f, camera.Transform.Position.Z);
+        }
         building.CreateCells();
         building.SetCellValidity(true);
         building.SetDraggingEnabled(true);

@@ -106,15 +106,23 @@ public sealed class CityHome : Component
             if (building.levelId == TutorialBuildingLevel) continue;
             buildings?.Stand(building.levelId, new Vector2Int(building.x, building.y));
         }
-        RaiseCounters(home);
-        RevealEnvironment(home);
-        foreach (var level in home.PendingBuildings.ToArray())
+        KeepClearOfTheTutorialBuilding();
+        var waiting = home.PendingBuildings.ToArray();
+        for (var i = 0; i < waiting.Length; i++)
         {
+            var level = waiting[i];
             // The tutorial placed its building itself; it is kept where it stands.
             if (level == TutorialBuildingLevel) home.PlaceBuilding(level, TutorialBuildingCell());
-            // One building at a time: the placement brings the next when this one is down.
+            // The newest waits for the player's drag; older ones (a run that ended before they were placed) take the next free plots.
+            else if (i < waiting.Length - 1 && buildings?.NextFreePlot() is { } plot)
+            {
+                buildings.Stand(level, plot);
+                home.PlaceBuilding(level, plot);
+            }
             else if (placement is not null && !placement.IsPlacing) placement.Begin(level);
         }
+        RaiseCounters(home);
+        RevealEnvironment(home);
         if (home.IsJustCompleted) completionPopup?.SetActive(true);
     }
 
@@ -151,6 +159,16 @@ public sealed class CityHome : Component
         var due = Math.Min(laterEnvironment.Count, home.Buildings.Count / BuildingsPerRing);
         for (var i = 0; i < due; i++) laterEnvironment[i].StartAnimation(isRestore: i < home.EnvironmentGroupsShown);
         if (due > home.EnvironmentGroupsShown) home.EnvironmentGroupSeen(due);
+    }
+
+    /// <summary>The tutorial's building is large: its footprint and the ring around it take no other building.</summary>
+    private void KeepClearOfTheTutorialBuilding()
+    {
+        if (grid is null || TutorialElements.Get(CityElementKeys.RewardBuilding) is not { ActiveInHierarchy: true } shown
+            || shown.GetComponent<Building>() is not { } reward) return;
+        var start = reward.GridPosition;
+        var size = reward.BuildingSize;
+        grid.SetOccupied(new Vector2Int(start.x - 1, start.y - 1), new Vector2Int(size.x + 2, size.y + 2), true);
     }
 
     private Vector2Int TutorialBuildingCell()

@@ -57,19 +57,27 @@ public sealed class HomeBuildingFactory : Component
 
     /// <summary>
     /// The free plot of the grid nearest the campfire (rings outward, each ring in a fixed order); null when the grid
-    /// is full. Plots are every other cell, so neighbouring buildings do not stand on one another's picture.
+    /// is full. Plots two cells apart both ways come first, so buildings stand clear of one another's pictures; once
+    /// those are taken, every other cell, then any free cell.
     /// </summary>
     public Vector2Int? NextFreePlot()
     {
         if (grid is null) return null;
-        var reach = Math.Max(grid.gridWidth, grid.gridHeight) + Math.Abs(campfireCell.x) + Math.Abs(campfireCell.y);
+        for (var spacing = 0; spacing < 3; spacing++)
+            if (NextFreePlot(spacing) is { } plot) return plot;
+        return null;
+    }
+
+    private Vector2Int? NextFreePlot(int spacing)
+    {
+        var reach = Math.Max(grid!.gridWidth, grid.gridHeight) + Math.Abs(campfireCell.x) + Math.Abs(campfireCell.y);
         for (var ring = FirstPlotRing; ring <= reach; ring++)
         {
             for (var dx = -ring; dx <= ring; dx++)
             {
                 for (var dy = -ring; dy <= ring; dy++)
                 {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring || ((dx + dy) & 1) != 0) continue;
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring || !Fits(dx, dy, spacing)) continue;
                     var cell = new Vector2Int(campfireCell.x + dx, campfireCell.y + dy);
                     if (grid.IsAreaFree(cell, new Vector2Int(1, 1))) return cell;
                 }
@@ -77,6 +85,13 @@ public sealed class HomeBuildingFactory : Component
         }
         return null;
     }
+
+    private static bool Fits(int dx, int dy, int spacing) => spacing switch
+    {
+        0 => (dx & 1) == 0 && (dy & 1) == 0,
+        1 => ((dx + dy) & 1) == 0,
+        _ => true,
+    };
 
     private Sprite? Picture(int levelId)
     {

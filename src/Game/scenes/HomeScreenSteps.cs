@@ -15,6 +15,13 @@ public static class HomeScreenSteps
         PlayerHome.Current = new DemoHome(ids, complete ? ids.Count : 8, standing, withNewBuilding ? [12] : [], justCompleted: complete);
     }
 
+    /// <summary>Every level passed and every building waiting: they take their plots, the grid grows, later groups appear.</summary>
+    public static void VisitGrownCity()
+    {
+        var ids = LevelIds();
+        PlayerHome.Current = new DemoHome(ids, ids.Count, [new(CityHome.TutorialBuildingLevel, 6, 6)], ids.Where(id => id != CityHome.TutorialBuildingLevel));
+    }
+
     /// <summary>A level of the campaign (its hint, its stars and its way back to the city), eight levels in.</summary>
     public static void PlayLevel() => PlayerHome.Current = new DemoHome(LevelIds(), 8, [], []);
 

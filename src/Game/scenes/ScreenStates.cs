@@ -47,6 +47,7 @@ public static class ScreenStates
 
         new("Home.City", SceneNames.Startup, "the player's city between levels, eight levels in") { Prepare = () => HomeScreenSteps.VisitCity(), IsReady = HomeScreenSteps.CityShown },
         new("Home.NewBuilding", SceneNames.Startup, "a won building waiting to be dragged to its plot") { Prepare = () => HomeScreenSteps.VisitCity(withNewBuilding: true), IsReady = HomeScreenSteps.CityShown },
+        new("Home.Grown", SceneNames.Startup, "the city with a building for every level: a grown grid, later groups of the land") { Prepare = HomeScreenSteps.VisitGrownCity, IsReady = HomeScreenSteps.CityShown, SettleSeconds = 2.5f },
         new("Home.Settings", SceneNames.Startup, "the player's settings, opened from the city's gear") { Prepare = () => HomeScreenSteps.VisitCity(), Enter = HomeScreenSteps.OpenSettings, IsReady = HomeScreenSteps.CityShown },
         new("Home.Map", SceneNames.Startup, "the level map: won levels with their stars, the next one, the locked ones") { Prepare = () => HomeScreenSteps.VisitCity(), Enter = HomeScreenSteps.OpenMap, IsReady = HomeScreenSteps.CityShown },
         new("Home.Complete", SceneNames.Startup, "the campaign's end after the last level") { Prepare = () => HomeScreenSteps.VisitCity(complete: true), IsReady = HomeScreenSteps.CityShown },

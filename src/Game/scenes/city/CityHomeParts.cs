@@ -87,6 +87,8 @@ public static class CityHomeParts
         foreach (var group in CityEnvironment.Groups)
             foreach (var (_, x, y, _) in group.Props) home.environmentCells.Add(Cell(x, y));
         home.environmentCells.AddRange(laterCells);
+        // Pines and rocks beyond the first grid come inside it as it grows.
+        foreach (var (_, cell) in CityWorld.EdgeProps) home.environmentCells.Add(cell);
 
         city.Camera.SceneObject.AddComponent<CityCameraDrag>().grid = city.Grid;
     }
