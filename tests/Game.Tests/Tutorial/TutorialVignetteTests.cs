@@ -48,4 +48,15 @@ public class TutorialVignetteTests : GameTestBase
         Assert.Equal(new Color(0, 0, 0, 0.5f), material.GetColor(TutorialVignette.OverlayColorProperty));
         Assert.Equal(0.05f, material.GetFloat(TutorialVignette.SmoothnessProperty));
     }
+
+    [Fact]
+    public void Every_build_of_the_spotlight_has_its_own_material_on_one_shared_shader()
+    {
+        var first = new GuidesFixture(Runtime).Guides.Vignette.vignetteMaterial!;
+        var second = new GuidesFixture(Runtime).Guides.Vignette.vignetteMaterial!;
+
+        Assert.NotSame(first, second);
+        Assert.NotNull(first.Shader);
+        Assert.Same(first.Shader, second.Shader);
+    }
 }

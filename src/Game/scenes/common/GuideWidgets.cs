@@ -44,7 +44,19 @@ internal static class GuideWidgets
     {
         var source = Resources.LoadText(VignetteShaderPath);
         if (source is null) Log.Error($"Shader '{VignetteShaderPath}' not found in content; the spotlight draws without its hole.");
-        return new Material(source is null ? null : new Shader("TutorialVignette", source), "TutorialVignette");
+        return new Material(source is null ? null : SharedVignetteShader(source), "TutorialVignette");
+    }
+
+    private static Shader? vignetteShader;
+
+    /// <summary>
+    /// Every scene's spotlight draws with one program: a shader of its own per scene build would be compiled again at
+    /// each switch, in the frame that first shows the spotlight, and its program kept until the window closes.
+    /// </summary>
+    private static Shader SharedVignetteShader(string source)
+    {
+        if (vignetteShader?.FragmentSource != source) vignetteShader = new Shader("TutorialVignette", source);
+        return vignetteShader;
     }
 
     /// <summary>The advisor's bubble; one that catches taps keeps a tap on it from reaching what lies below.</summary>
