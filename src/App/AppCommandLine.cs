@@ -38,7 +38,7 @@ public static class AppCommandLine
             CommandOption.Flag("--no-host", "Run as if the host activity were missing."),
             new("--prefs", "FILE", "Preferences file (default: Tilestead/preferences.json in the user's configuration folder)."),
             new("--window", "WxH", "Window size at opening, WIDTHxHEIGHT in pixels (default 540x960; the editor 1280x800)."),
-            CommandOption.Flag("--stats", "Print frame times (update, draw submission, whole frame), draw calls per frame (median and most, in a window), GC collections and allocated bytes at exit. In a window only frames drawn on the screen count, not those stepped while it opens. The first frames run code the JIT has not optimised yet: measure a few thousand frames (fewer than 1000 are flagged)."),
+            CommandOption.Flag("--stats", "Print frame times (update, draw submission, whole frame), draw calls per frame (median and most, in a window), GC collections, allocated bytes, JIT-compiled methods and the peak resident memory at exit. In a window only frames drawn on the screen count, not those stepped while it opens. The first frames run code the JIT has not optimised yet: measure a few thousand frames (fewer than 1000 are flagged)."),
             CommandOption.Flag("--uncapped", "Lift the 60 fps cap (for measuring)."),
             CommandOption.Flag("--msaa", "Ask the window for 4x multisampling (off by default: the game's sprites are upright and gain nothing from it)."),
             new("--content", "DIR", "Read content from DIR and let the level editor save there (--content content edits the repository's files)."),

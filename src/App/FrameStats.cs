@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 
@@ -25,6 +26,8 @@ public sealed class FrameStats
     private readonly List<long> drawCalls;
     private readonly int[] collectionsAtStart = new int[3];
     private long bytesAtStart;
+    private long jitMethodsAtStart;
+    private TimeSpan jitTimeAtStart;
     private long bytesAfterWarmUp = -1;
     private long bytesAtLastFrame;
     private long frameStart;
@@ -63,6 +66,8 @@ public sealed class FrameStats
         attached = true;
         for (var g = 0; g < collectionsAtStart.Length; g++) collectionsAtStart[g] = GC.CollectionCount(g);
         bytesAtStart = GC.GetTotalAllocatedBytes(true);
+        jitMethodsAtStart = JitInfo.GetCompiledMethodCount();
+        jitTimeAtStart = JitInfo.GetCompilationTime();
     }
 
     internal void MarkFrameStart()
@@ -112,6 +117,8 @@ public sealed class FrameStats
         if (drawCalls.Count > 0) output.WriteLine($"draw calls per frame: median {Quantile(drawCalls, 0.5)}, max {Quantile(drawCalls, 1)}");
         output.WriteLine($"gc collections: gen0 {GC.CollectionCount(0) - collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - collectionsAtStart[2]}");
         output.WriteLine($"allocated bytes: {allocated}");
+        output.WriteLine($"jit-compiled methods: {JitInfo.GetCompiledMethodCount() - jitMethodsAtStart} ({(JitInfo.GetCompilationTime() - jitTimeAtStart).TotalMilliseconds:F1} ms compiling, all threads)");
+        if (PeakResidentKilobytes() is { } peak) output.WriteLine($"peak resident memory: {peak / 1024.0:F1} MB (the process's high-water mark)");
         if (bytesAfterWarmUp >= 0 && Frames > WarmUpFrames)
             output.WriteLine($"allocated bytes after the first {WarmUpFrames} frames (steady state): {bytesAtLastFrame - bytesAfterWarmUp} over {Frames - WarmUpFrames} frames");
     }
@@ -132,6 +139,20 @@ public sealed class FrameStats
             if (slow.Count < 8) slow.Add($"#{i + 1} {wholeFrameTicks[i] * 1000.0 / Stopwatch.Frequency:F1}");
         }
         return count == 0 ? "none" : $"{count} ({string.Join(", ", slow)}{(count > slow.Count ? ", …" : "")})";
+    }
+
+    /// <summary>The process's peak resident set (Linux's VmHWM) in kilobytes; null where the system does not say.</summary>
+    internal static long? PeakResidentKilobytes()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return null;
+        foreach (var line in File.ReadLines(status))
+        {
+            if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+            var digits = line.AsSpan(6).Trim().TrimEnd("kB").Trim();
+            return long.TryParse(digits, out var kilobytes) ? kilobytes : null;
+        }
+        return null;
     }
 
     /// <summary>The value at <paramref name="quantile"/> (nearest rank) in milliseconds; 0 for no frames.</summary>

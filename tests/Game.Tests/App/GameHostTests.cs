@@ -41,6 +41,8 @@ public sealed class GameHostTests : IDisposable
         Assert.Contains("frames: 25", output.ToString());
         Assert.Contains("gc collections: gen0", output.ToString());
         Assert.Contains("allocated bytes:", output.ToString());
+        Assert.Matches(@"jit-compiled methods: \d+ \(", output.ToString());
+        if (OperatingSystem.IsLinux()) Assert.Matches(@"peak resident memory: [1-9]\d*\.\d MB", output.ToString());
     }
 
     [Fact]
