@@ -6,6 +6,7 @@ using Tilestead.Engine.Storage;
 using Tilestead.Engine.UI;
 using Tutorial;
 using Ui;
+using Util;
 
 namespace Game.Scenes;
 
@@ -47,7 +48,7 @@ internal static class GuideWidgets
         return new Material(source is null ? null : SharedVignetteShader(source), "TutorialVignette");
     }
 
-    private static Shader? vignetteShader;
+    [KeptAcrossRuns] private static Shader? vignetteShader;
 
     /// <summary>
     /// Every scene's spotlight draws with one program: a shader of its own per scene build would be compiled again at
