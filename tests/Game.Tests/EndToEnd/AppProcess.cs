@@ -43,7 +43,14 @@ internal static class AppProcess
     /// asks to end) once it has printed a line holding <paramref name="line"/> and then run a little longer. Fails
     /// when the line never comes or the run ended by itself before the signal.
     /// </summary>
-    public static Result RunUntilLine(string fileName, IEnumerable<string> arguments, string line, int signal)
+    public static Result RunUntilLine(string fileName, IEnumerable<string> arguments, string line, int signal) =>
+        RunUntilLine(fileName, arguments, l => l.Contains(line, StringComparison.Ordinal), signal, TimeSpan.FromMilliseconds(200), line);
+
+    /// <summary>
+    /// As <see cref="RunUntilLine(string, IEnumerable{string}, string, int)"/>, for the first line <paramref name="isTheLine"/>
+    /// accepts (<paramref name="description"/> names it in a failure), <paramref name="pause"/> after it.
+    /// </summary>
+    public static Result RunUntilLine(string fileName, IEnumerable<string> arguments, Func<string, bool> isTheLine, int signal, TimeSpan pause, string description)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -60,18 +67,18 @@ internal static class AppProcess
         {
             if (e.Data is null) return;
             lock (output) output.AppendLine(e.Data);
-            if (e.Data.Contains(line, StringComparison.Ordinal)) seen.TrySetResult();
+            if (isTheLine(e.Data)) seen.TrySetResult();
         };
         var error = process.StandardError.ReadToEndAsync();
         process.BeginOutputReadLine();
         var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
-        // Give it a moment past the line, as a player would, before the signal comes.
-        Thread.Sleep(200);
+        // A moment past the line, as a player would take, before the signal comes.
+        if (pause > TimeSpan.Zero) Thread.Sleep(pause);
         var endedByItself = process.HasExited;
         if (!endedByItself && Kill(process.Id, signal) != 0) process.Kill(entireProcessTree: true);
         if (!process.WaitForExit(TimeSpan.FromMinutes(1))) process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        if (!reached) throw new Xunit.Sdk.XunitException($"the run never printed '{line}'\n{output}\n{error.Result}");
+        if (!reached) throw new Xunit.Sdk.XunitException($"the run never printed '{description}'\n{output}\n{error.Result}");
         if (endedByItself) throw new Xunit.Sdk.XunitException($"the run ended by itself (exit {process.ExitCode}) before the signal");
         lock (output) return new Result(process.ExitCode, output.ToString(), error.Result);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tilestead.Game.Tests.Tutorial;
 
 namespace Tilestead.Game.Tests.EndToEnd;
@@ -59,38 +58,15 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
         TrackingLog.Events(hostLines, "tutorial-step").Select(e => e.GetProperty("tutorial_step_name").GetString()!).ToList();
 
     /// <summary>
-    /// Starts the executable and kills it (SIGKILL, by its process id) as soon as it logs the start of a step whose
-    /// name ends the line with <paramref name="stepSuffix"/>; returns its exit code and what it printed.
+    /// Starts the executable and kills it (SIGKILL) as soon as it logs the start of a step whose name ends the line with
+    /// <paramref name="stepSuffix"/>; returns its exit code and what it printed.
     /// </summary>
     private static (int ExitCode, string Output) RunUntilLine(IEnumerable<string> arguments, string stepSuffix)
     {
-        var start = new ProcessStartInfo(AppProcess.DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var seen = new TaskCompletionSource();
-        var output = new System.Text.StringBuilder();
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            lock (output) output.AppendLine(e.Data);
-            if (e.Data.Contains("TUTORIAL - Current step: ", StringComparison.Ordinal) && e.Data.EndsWith(stepSuffix, StringComparison.Ordinal))
-                seen.TrySetResult();
-        };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
-        // Straight from here (SIGKILL on Linux): a kill command of its own takes a process start, frames the run goes on for.
-        process.Kill();
-        process.WaitForExit();
-        Assert.True(reached, $"the run never started a step named '{stepSuffix.Trim()}'");
-        lock (output) return (process.ExitCode, output.ToString());
+        var result = AppProcess.RunUntilLine(AppProcess.DotnetHost, arguments,
+            line => line.Contains("TUTORIAL - Current step: ", StringComparison.Ordinal) && line.EndsWith(stepSuffix, StringComparison.Ordinal),
+            signal: 9, pause: TimeSpan.Zero, $"a step named '{stepSuffix.Trim()}'");
+        return (result.ExitCode, result.Output);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
