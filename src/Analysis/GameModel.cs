@@ -262,11 +262,8 @@ public sealed class GameModel
     private bool Place(int tile)
     {
         var kind = kinds[tile];
-        if (kind == ResourceType.None || !Tray.TryExtendSlots(false, 0)) return false;
-        var index = Tray.GetInsertPosition(kind);
+        var index = Tray.Take(kind, tile + 1, null);
         if (index < 0) return false;
-        if (Tray.Slots[index].Occupied) Tray.ShiftResourcesRight(index, null);
-        Tray.Place(index, kind, tile + 1);
         var merged = Tray.ProcessResourcePlacement(kind, index, mergedScratch);
         Coverage.Remove(tile);
         TilesOnBoard--;

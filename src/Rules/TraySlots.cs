@@ -158,6 +158,22 @@ public sealed class TraySlots
         return moved;
     }
 
+    /// <summary>
+    /// A tile of <paramref name="kind"/> goes into the tray: room is made (a free slot, or one more while merges are in
+    /// flight), the tile goes right of its kind's last tile or into the first free slot, and the tiles from there on
+    /// shift right (each move recorded in <paramref name="movements"/> when given). Returns its slot, −1 when the tray
+    /// has no room.
+    /// </summary>
+    public int Take(ResourceType kind, int tileId, IDictionary<int, int>? movements)
+    {
+        if (kind == ResourceType.None || !TryExtendSlots(false, 0)) return -1;
+        var index = GetInsertPosition(kind);
+        if (index < 0) return -1;
+        if (slots[index].Occupied) ShiftResourcesRight(index, movements);
+        Place(index, kind, tileId);
+        return index;
+    }
+
     /// <summary>Puts the tile into the slot at <paramref name="index"/>, which the caller has made free.</summary>
     public void Place(int index, ResourceType kind, int tileId)
     {

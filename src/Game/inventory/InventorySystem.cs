@@ -124,16 +124,10 @@ public sealed class InventorySystem : Component
             Log.Warning("Cannot add resource to empty inventory. Inventory not initialized.");
             return -1;
         }
-        if (!Rules.TryExtendSlots(false, 0)) return -1;
-        var index = slots.GetInsertPosition(kind);
+        var movements = new Dictionary<int, int>();
+        var index = Rules.Take(kind, tile.TileId, movements);
         if (index < 0) return -1;
-        if (slots.Slots[index].Occupied)
-        {
-            var movements = new Dictionary<int, int>();
-            slots.ShiftResourcesRight(index, movements);
-            if (movements.Count > 0) MessageHub.Publish(new InventorySlotsReorganizedMessage(movements));
-        }
-        slots.Place(index, kind, tile.TileId);
+        if (movements.Count > 0) MessageHub.Publish(new InventorySlotsReorganizedMessage(movements));
         SendInventoryHighlight();
         slots.LogSlotState("AddResource");
         return index;
