@@ -151,7 +151,7 @@ public static class GameSceneResults
             recorder.bestLabel = best;
         }
         if (Client.StartupDataProvider.GetStartupData().isTutorial) return;
-        var back = ResultWidgets.TextButton("BackToCityButton", lose.Transform, BackToCityCaption, "blue", new Vector2(0f, -540f), new Vector2(440f, 120f), 44);
+        var back = ResultWidgets.TextButton("BackToCityButton", lose.Transform, BackToCityCaption, "blue", new Vector2(0f, -565f), new Vector2(480f, 120f), 44);
         lose.AddComponent<Home.BackToCityButton>().button = back;
     }
 
