@@ -32,9 +32,9 @@ public static class ScreenStates
         new("Game.Loss", SceneNames.Game, "the loss panel with retries left: no Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Lose, IsReady = ScreenStateSteps.LossShown },
         new("Game.Loss.Skip", SceneNames.Game, "the loss panel once the retries are used up: with Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.LoseWithoutRetries, IsReady = ScreenStateSteps.LossShown },
         new("Game.Quit", SceneNames.Game, "the question before leaving a level") { LevelId = ReviewLevel, Enter = ScreenStateSteps.AskToQuit },
-        new("Game.Loss.Campaign", SceneNames.Game, "a campaign level's loss panel with its tries used up: Try again, Skip and Back to the city") { LevelId = ReviewLevel, Prepare = HomeScreenSteps.PlayLevel, Enter = ScreenStateSteps.LoseWithoutRetries, IsReady = ScreenStateSteps.LossShown },
-        new("Game.Win.Campaign", SceneNames.Game, "a campaign level's win panel with the win's stars and the best kept") { LevelId = ReviewLevel, Prepare = HomeScreenSteps.PlayLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
-        new("Game.Hint", SceneNames.Game, "a campaign level whose hint pulses the next tap of a winning line") { LevelId = ReviewLevel, Prepare = HomeScreenSteps.PlayLevel, Enter = HomeScreenSteps.AskForHint, IsReady = HomeScreenSteps.HintShown, SettleSeconds = 0.3f },
+        new("Home.LevelLoss", SceneNames.Game, "a campaign level's loss panel with its tries used up: Try again, Skip and Back to the city") { LevelId = ReviewLevel, Prepare = HomeScreenSteps.PlayLevel, Enter = ScreenStateSteps.LoseWithoutRetries, IsReady = ScreenStateSteps.LossShown },
+        new("Home.LevelWin", SceneNames.Game, "a campaign level's win panel with the win's stars and the best kept") { LevelId = ReviewLevel, Prepare = HomeScreenSteps.PlayLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
+        new("Home.LevelHint", SceneNames.Game, "a campaign level whose hint pulses the next tap of a winning line") { LevelId = ReviewLevel, Prepare = HomeScreenSteps.PlayLevel, Enter = HomeScreenSteps.AskForHint, IsReady = HomeScreenSteps.HintShown, SettleSeconds = 0.3f },
         new("Game.LevelNotLoaded", SceneNames.Game, "the card for a level that cannot be played") { LevelId = MissingLevel, ExpectedError = "not found in the level list" },
 
         new("City", SceneNames.City, "the snowed-in camp"),
