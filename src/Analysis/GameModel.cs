@@ -281,8 +281,7 @@ public sealed class GameModel
 
     private void CompleteMerge(ResourceType kind)
     {
-        Tray.CloseGapsAfterTileRemoval(mergedScratch, null);
-        Tray.TrimExcessSlots();
+        Tray.CompleteMerge(mergedScratch, null);
         if (Tray.IsFull())
         {
             Outcome = GameOutcome.Lost;

@@ -273,6 +273,17 @@ public sealed class TraySlots
         return -1;
     }
 
+    /// <summary>
+    /// A merge is over: its tiles leave, the gaps close (see <see cref="CloseGapsAfterTileRemoval"/>) and the slots
+    /// added while it was in flight go again where they are empty. False when none of the tiles was in the tray.
+    /// </summary>
+    public bool CompleteMerge(IReadOnlyList<int> tileIds, IDictionary<int, int>? movements)
+    {
+        var closed = CloseGapsAfterTileRemoval(tileIds, movements);
+        TrimExcessSlots();
+        return closed;
+    }
+
     public void TrimExcessSlots()
     {
         if (slots.Count <= InitialSlotCount) return;

@@ -108,9 +108,8 @@ public sealed class InventorySystem : Component
             return;
         }
         var movements = new Dictionary<int, int>();
-        if (Rules.CloseGapsAfterTileRemoval(message.TileIds, movements) && movements.Count > 0)
+        if (Rules.CompleteMerge(message.TileIds, movements) && movements.Count > 0)
             MessageHub.Publish(new InventorySlotsReorganizedMessage(movements));
-        slots.TrimExcessSlots();
         SendInventoryHighlight();
         CheckGameOverCondition();
         slots.LogSlotState("OnTileMerged");
