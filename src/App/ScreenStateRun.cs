@@ -16,6 +16,9 @@ public static class ScreenStateRun
     /// <summary>A state that has not settled after this many frames (a minute of game time) is photographed as it stands and reported.</summary>
     public const int MaxFrames = 60 * 60;
 
+    /// <summary>How long, on the wall clock, a state past <see cref="MaxFrames"/> may still wait for work on another thread.</summary>
+    public static readonly TimeSpan WorkerGrace = TimeSpan.FromSeconds(15);
+
     public sealed record Outcome(string State, string Locale, bool Started, bool Settled, int Frames, IReadOnlyList<(LogLevel Level, string Message)> Problems)
     {
         public bool IsGood => Started && Settled;
@@ -44,8 +47,12 @@ public static class ScreenStateRun
             if (started)
             {
                 var player = runtime.FindSystem<ScreenStatePlayer>();
-                while (frames < MaxFrames && player is { IsSettled: false })
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (player is { IsSettled: false } && (frames < MaxFrames || clock.Elapsed < WorkerGrace))
                 {
+                    // Past the frame limit only a worker (an analysis the state waits for) can still settle it: give
+                    // it the processor, as a busy machine may not have yet.
+                    if (frames >= MaxFrames) Thread.Sleep(1);
                     runtime.Advance(FrameSeconds);
                     frames++;
                 }
