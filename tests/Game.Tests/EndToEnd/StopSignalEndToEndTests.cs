@@ -6,6 +6,7 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// The executable told to stop by SIGTERM or SIGINT (Ctrl+C) while it runs without a frame limit: it ends the way a
 /// close of the window does, with everything saved, and exits with the shell's code for the signal.
 /// </summary>
+[Collection(nameof(StopSignalEndToEndTests))]
 public sealed class StopSignalEndToEndTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tilestead-signal-").FullName;

@@ -5,6 +5,7 @@ using static MiniGame.Config.ResourceType;
 
 namespace Tilestead.Game.Tests.Analysis;
 
+[Collection(nameof(SkilledBotTests))]
 public class SkilledBotTests
 {
     /// <summary>

@@ -3,6 +3,7 @@ using MiniGame.Config;
 
 namespace Tilestead.Game.Tests.Analysis;
 
+[Collection(nameof(GeneratorTests))]
 public class GeneratorTests
 {
     /// <summary>A generated board of 60 tiles, as the generator builds it, at a fixed goal share.</summary>
@@ -24,7 +25,7 @@ public class GeneratorTests
         var request = new GenerateRequest
         {
             Shape = shape, Tiles = tiles, Layers = layers, Kinds = kinds, SkilledTarget = skilled, CasualTarget = casual,
-            Deals = 40, Budget = 16, Threads = 2,
+            Deals = 40, Budget = 16, Threads = 4,
         };
         var result = LevelGenerator.Generate(request, AnalysisLevels.Resources());
 

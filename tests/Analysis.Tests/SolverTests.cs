@@ -4,6 +4,7 @@ using static MiniGame.Config.ResourceType;
 
 namespace Tilestead.Game.Tests.Analysis;
 
+[Collection(nameof(SolverTests))]
 public class SolverTests
 {
     public static TheoryData<string, SolverVerdict, int> Fixtures() => new()
