@@ -81,7 +81,7 @@ public static class AnalysisCsv
             {
                 if (!byLevel.TryGetValue(level.LevelId, out var sum))
                 {
-                    byLevel[level.LevelId] = sum = new LevelStats(level.LevelId, level.Tiles, level.Layers, level.Kinds);
+                    byLevel[level.LevelId] = sum = new LevelStats(level.LevelId, level.Tiles, level.Layers, level.Kinds) { Shape = level.Shape, Tier = level.Tier };
                 }
                 sum.Add(level);
             }

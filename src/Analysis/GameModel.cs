@@ -90,6 +90,7 @@ public sealed class GameModel
         Taps = 0;
         PeakTrayFill = 0;
         BoostersUsed = 0;
+        ForcedBoosterUsed = false;
         FinishMatchLeft = Level.Boosters[BoostType.FinishMatch];
         ShuffleLeft = Level.Boosters[BoostType.Shuffle];
         Outcome = kinds.Length == 0 ? GameOutcome.Stuck : GameOutcome.Playing;
@@ -138,7 +139,25 @@ public sealed class GameModel
         if (Outcome != GameOutcome.Playing || tile < 0 || tile >= kinds.Length || !Coverage.IsFree(tile)) return false;
         if (!Place(tile)) return false;
         Taps++;
+        // A booster tutorial holds every tile until its booster is used: the first tap is followed by that booster.
+        if (Taps == 1 && Outcome == GameOutcome.Playing) UseForcedBooster();
         return true;
+    }
+
+    /// <summary>Whether the level's booster tutorial has already made the player use its booster.</summary>
+    public bool ForcedBoosterUsed { get; private set; }
+
+    private void UseForcedBooster()
+    {
+        switch (Level.ForcedBooster)
+        {
+            case BoostType.FinishMatch:
+                ForcedBoosterUsed = UseFinishMatch();
+                break;
+            case BoostType.Shuffle:
+                ForcedBoosterUsed = UseShuffle();
+                break;
+        }
     }
 
     /// <summary>The finish-match booster: completes the group the tray is closest to from the board. False when none is left.</summary>

@@ -54,6 +54,12 @@ public sealed record GenerateRequest
     public int FinishMatchBoosters { get; init; } = 2;
     public int ShuffleBoosters { get; init; } = 2;
 
+    /// <summary>The booster whose lesson the level gives (the player must use it after the first tap); None for no lesson.</summary>
+    public BoostType BoosterTutorial { get; init; }
+
+    /// <summary>Whether the first-move hand points at a tile of the top layer.</summary>
+    public bool FirstMoveHand { get; init; }
+
     public string? BuildingName { get; init; }
     public LevelTier Tier { get; init; }
 

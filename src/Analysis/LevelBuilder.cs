@@ -34,6 +34,7 @@ public static class LevelBuilder
             hideCloseButton = request.LevelId <= 2,
             levelSkipAfterTries = request.LevelId <= 2 ? 1 : 2,
             tier = request.Tier,
+            shape = request.Mask is null ? request.Shape : null,
             // Generated boards deal only deals the solver wins: a hard level is hard to play, never lost from the start.
             winnableDealsOnly = true,
         };
@@ -45,12 +46,24 @@ public static class LevelBuilder
         level.rewardProgressConfig.stages = Stages(rewards, RequiredProgress(level, share, resources));
         level.boosters =
         [
-            new BoosterConfig { boostType = BoostType.FinishMatch, initialAmount = request.FinishMatchBoosters, rewardAmount = request.FinishMatchBoosters > 0 ? 15 : 0 },
-            new BoosterConfig { boostType = BoostType.Shuffle, initialAmount = request.ShuffleBoosters, rewardAmount = request.ShuffleBoosters > 0 ? 10 : 0 },
+            new BoosterConfig { boostType = BoostType.FinishMatch, initialAmount = request.FinishMatchBoosters, rewardAmount = request.FinishMatchBoosters > 0 ? 15 : 0, showTutorial = request.BoosterTutorial == BoostType.FinishMatch },
+            new BoosterConfig { boostType = BoostType.Shuffle, initialAmount = request.ShuffleBoosters, rewardAmount = request.ShuffleBoosters > 0 ? 10 : 0, showTutorial = request.BoosterTutorial == BoostType.Shuffle },
             // The tray has no use for this booster yet; it is shown locked so its button never fires.
             new BoosterConfig { boostType = BoostType.NewSlot, locked = true },
         ];
+        if (request.FirstMoveHand) PointFirstMoveHand(level);
         return level;
+    }
+
+    /// <summary>The first-move hand points at the top layer's tile nearest the board's middle.</summary>
+    private static void PointFirstMoveHand(LevelConfig level)
+    {
+        var top = level.levelData.layerData[^1];
+        var (w, h) = (top.gridSize.x, top.gridSize.y);
+        var tile = top.tiles.OrderBy(t => Math.Abs(t.position.x - (w - 1) / 2.0) + Math.Abs(t.position.y - (h - 1) / 2.0)).FirstOrDefault();
+        if (tile is null) return;
+        level.hasTutorial = true;
+        level.tutorialData = new LevelTutorialData { layerId = top.layerId, tileIndex = tile.position };
     }
 
     /// <summary>The request's kinds: <see cref="KindOrder"/> from a place that moves with the level, so neighbours differ.</summary>

@@ -31,6 +31,7 @@ public sealed class LevelSetup
         }
         RequiredProgress = config.RewardConfig.RequiredProgress;
         Boosters = BoosterCounts.Of(config.GetBoosterConfig);
+        ForcedBooster = ForcedBoosterOf(config);
 
         var layout = new List<DealtTile>();
         new BoardDeal().DealBoard(config, CellSize, new Random(0), layout);
@@ -79,6 +80,22 @@ public sealed class LevelSetup
 
     public int FinishMatchBoosters => Boosters[BoostType.FinishMatch];
     public int ShuffleBoosters => Boosters[BoostType.Shuffle];
+
+    /// <summary>
+    /// The booster a level's booster tutorial makes the player use right after the first tap (the first booster entry
+    /// that asks for the tutorial and has a button, finish-match or shuffle); None when the level has no such lesson.
+    /// </summary>
+    public BoostType ForcedBooster { get; }
+
+    private static BoostType ForcedBoosterOf(LevelConfig config)
+    {
+        foreach (var booster in config.boosters)
+        {
+            if (booster is null || !booster.showTutorial) continue;
+            return booster.boostType is BoostType.FinishMatch or BoostType.Shuffle && booster.initialAmount > 0 ? booster.boostType : BoostType.None;
+        }
+        return BoostType.None;
+    }
 
     /// <summary>Reward progress a merged group of the kind adds (0 when the kind pays nothing).</summary>
     public float RewardOf(ResourceType kind) => (int)kind >= 0 && (int)kind < rewardByKind.Length ? rewardByKind[(int)kind] : 0f;

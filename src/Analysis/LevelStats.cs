@@ -20,6 +20,11 @@ public sealed class LevelStats
     public int Layers { get; }
     public int Kinds { get; }
 
+    /// <summary>The outline the board was generated from, or empty; not carried in the CSV.</summary>
+    public string Shape { get; init; } = "";
+
+    public MiniGame.Config.LevelTier Tier { get; init; }
+
     public long Deals;
     public long Winnable;
     public long Unwinnable;

@@ -22,6 +22,7 @@ public sealed class SkilledBot : IModelBot
     private SkilledSearch? search;
     private TileVisibility? visibility;
     private int planAt;
+    private int boostersAtPlan;
 
     public SkilledBot(bool useBoosters, long budget = DefaultBudget)
     {
@@ -37,11 +38,15 @@ public sealed class SkilledBot : IModelBot
     {
         plan.Clear();
         planAt = 0;
+        boostersAtPlan = 0;
     }
 
     public ModelMove Choose(GameModel game)
     {
+        // A booster (a forced one too) changes the board and the tray: a plan made before it no longer holds.
+        if (game.BoostersUsed != boostersAtPlan) plan.Clear();
         if (planAt < plan.Count && game.Coverage.IsFree(plan[planAt])) return ModelMove.TapOn(plan[planAt++]);
+        boostersAtPlan = game.BoostersUsed;
         if (board is null || board.Level != game.Level)
         {
             board = new SearchBoard(game.Level);

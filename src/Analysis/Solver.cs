@@ -28,9 +28,35 @@ public sealed class Solver
     {
         var game = new GameModel(level);
         game.Deal(seed);
-        var result = Solve(game);
+        var result = level.ForcedBooster == BoostType.None ? Solve(game) : SolveAfterForcedBooster(level, seed, game);
         if (result.Verdict == SolverVerdict.Winnable) Verify(level, seed, result.Moves);
         return result;
+    }
+
+    /// <summary>
+    /// A level whose booster tutorial forces its booster after the first tap: each first tap is tried, followed by the
+    /// booster, and the game is searched from there. The line holds the first tap, then the taps after the booster.
+    /// </summary>
+    private SolverResult SolveAfterForcedBooster(LevelSetup level, int seed, GameModel game)
+    {
+        var firsts = new List<int>();
+        game.FreeTiles(firsts);
+        long states = 0;
+        var unknown = false;
+        foreach (var first in firsts)
+        {
+            if (game.KindOf(first) == ResourceType.None) continue;
+            game.Deal(seed);
+            if (!game.Tap(first)) continue;
+            if (game.Outcome == GameOutcome.Won) return new SolverResult(SolverVerdict.Winnable, [first], states);
+            if (game.Outcome != GameOutcome.Playing) continue;
+            var rest = new Solver { Budget = Math.Max(1, Budget - states), TimeBudget = TimeBudget, MemoLimit = MemoLimit }.Solve(game);
+            states += rest.States;
+            if (rest.Verdict == SolverVerdict.Winnable) return new SolverResult(SolverVerdict.Winnable, [first, .. rest.Moves], states);
+            unknown |= rest.Verdict == SolverVerdict.Unknown;
+            if (states >= Budget) return new SolverResult(SolverVerdict.Unknown, [], states);
+        }
+        return new SolverResult(unknown ? SolverVerdict.Unknown : SolverVerdict.Unwinnable, [], states);
     }
 
     /// <summary>Decides the game from where it stands.</summary>

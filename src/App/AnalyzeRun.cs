@@ -72,12 +72,14 @@ public static class AnalyzeRun
             error.WriteLine($"There is no level {options.Level} to solve.");
             return ExitCodes.BadInput;
         }
-        var result = new Solver { Budget = options.SolverBudget, TimeBudget = TimeBudget(options) }.Solve(level, options.Seed);
-        output.WriteLine($"Level {level.LevelId}, seed {options.Seed}: {result.Verdict} after {result.States} states.");
+        // A level that deals winnable deals only is dealt from the seed the game would pick for this draw.
+        var seed = WinnableDeal.DealtSeed(level, options.Seed);
+        var result = new Solver { Budget = options.SolverBudget, TimeBudget = TimeBudget(options) }.Solve(level, seed);
+        output.WriteLine($"Level {level.LevelId}, seed {seed}: {result.Verdict} after {result.States} states.");
         if (result.Verdict != SolverVerdict.Winnable) return ExitCodes.Found;
         try
         {
-            ReplayOf(level, options.Seed, result.Moves).Write(path);
+            ReplayOf(level, seed, result.Moves).Write(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -143,6 +145,8 @@ public static class AnalyzeRun
         {
             var dealt = level.Layout[tile];
             file.moves.Add(new ReplayMove { layerId = dealt.LayerId, x = dealt.GridPosition.x, y = dealt.GridPosition.y });
+            // The level's booster lesson holds every tile after the first tap until its booster is pressed.
+            if (file.moves.Count == 1 && level.ForcedBooster != MiniGame.Config.BoostType.None) file.moves.Add(new ReplayMove { booster = level.ForcedBooster });
         }
         return file;
     }

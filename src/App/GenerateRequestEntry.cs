@@ -29,6 +29,10 @@ public sealed class GenerateRequestEntry
     public int shuffle = 2;
     public List<LevelRewardData>? rewards;
 
+    /// <summary>"finishMatch" or "shuffle": the booster lesson the level gives.</summary>
+    public string? boosterTutorial;
+    public bool firstMoveHand;
+
     /// <summary>Where to write the level; nothing is written when absent.</summary>
     public string? @out;
 
@@ -54,5 +58,12 @@ public sealed class GenerateRequestEntry
         FinishMatchBoosters = finishMatch,
         ShuffleBoosters = shuffle,
         Rewards = rewards,
+        BoosterTutorial = boosterTutorial switch
+        {
+            "finishMatch" => BoostType.FinishMatch,
+            "shuffle" => BoostType.Shuffle,
+            _ => BoostType.None,
+        },
+        FirstMoveHand = firstMoveHand,
     };
 }

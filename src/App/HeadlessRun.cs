@@ -33,6 +33,6 @@ internal static class HeadlessRun
         }
         while (again);
         stats?.Print(output ?? Console.Out);
-        return 0;
+        return module.ExitCode ?? 0;
     }
 }

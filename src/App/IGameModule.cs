@@ -16,6 +16,9 @@ public interface IGameModule
     {
     }
 
+    /// <summary>The run's own verdict, when it has one (a replay that won: 0, or did not: 1); null for an ordinary run.</summary>
+    int? ExitCode => null;
+
     /// <summary>Called once after the last frame of the last run, when every scene has been torn down and the preferences saved.</summary>
     void Stop();
 }

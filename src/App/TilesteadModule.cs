@@ -14,6 +14,9 @@ public sealed class TilesteadModule : IGameModule
     private DesktopHost? desktopHost;
     private IAppHost? appHost;
 
+    /// <summary>Set when a replay has ended: 0 when it won, 1 when it did not.</summary>
+    public int? ExitCode { get; private set; }
+
     public string Start(Runtime runtime, AppOptions options, IAppHost host)
     {
         RunReset.ResetAll();
@@ -42,7 +45,12 @@ public sealed class TilesteadModule : IGameModule
         DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
         if (options.Autoplay) InstallBot(runtime, options.BeatsFolder);
-        else if (replay is not null) InstallReplay(runtime, replay);
+        else if (replay is not null) InstallReplay(runtime, replay, won =>
+        {
+            // A replay checks a solution: once the result has been shown, the run is over.
+            ExitCode = won ? ExitCodes.Done : ExitCodes.Found;
+            appHost?.RequestClose();
+        });
         if (ScreenStates.Find(options.Scene) is { } state) return ScreenStatePlayer.Open(runtime, state);
         return options.Scene ?? SceneNames.Startup;
     }
@@ -65,12 +73,13 @@ public sealed class TilesteadModule : IGameModule
     }
 
     /// <summary>The replay's taps replace the device, like the bot's.</summary>
-    private static void InstallReplay(Runtime runtime, ReplayFile replay)
+    private static void InstallReplay(Runtime runtime, ReplayFile replay, Action<bool> ended)
     {
         var injector = new InputInjector();
         runtime.InputSource = injector;
         var player = runtime.GetSystem<ReplayPlayer>();
         player.Injector = injector;
+        player.Ended += ended;
         player.Play(replay);
     }
 

@@ -42,7 +42,7 @@ internal static class WindowedRun
             if (!GameHost.Start(runtime, options, module, host, stats)) return AppCommandLine.BadOptionsExitCode;
         }
         stats?.Print(output ?? Console.Out);
-        return 0;
+        return module.ExitCode ?? 0;
     }
 
     private static HostControl Control(RaylibWindowHost window, Runtime runtime)

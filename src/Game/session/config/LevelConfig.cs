@@ -34,6 +34,9 @@ public sealed class LevelConfig
     /// <summary>How hard the level is meant to be (normal when absent); a hard level says so at its start.</summary>
     public LevelTier tier;
 
+    /// <summary>The outline the level generator drew the board from ("heart", "towers"); none for a board drawn by hand.</summary>
+    public string? shape;
+
     public string? BuildingName => buildingName;
     public int LevelSkipAfterTries => levelSkipAfterTries;
     public bool HideCloseButton => hideCloseButton;
