@@ -82,6 +82,37 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void The_command_refuses_a_broken_mask_and_an_existing_file_with_one_line_and_exit_2_and_writes_a_new_one()
+    {
+        var folder = Directory.CreateTempSubdirectory("tilestead-generate-").FullName;
+        try
+        {
+            var mask = Path.Combine(folder, "board.txt");
+            File.WriteAllText(mask, "xxxxx\nxxxxx\nxxxxxx\n");
+            var error = new StringWriter();
+            Assert.Equal(2, Tilestead.App.AppCommandLine.Run(["generate", "--mask", mask, "--out", Path.Combine(folder, "level.json")], _ => 1, new StringWriter(), error));
+            Assert.Equal($"{mask}: line 3 has 6 cells, the rows above it in layer 1 have 5.", error.ToString().Trim());
+            Assert.False(File.Exists(Path.Combine(folder, "level.json")));
+
+            File.WriteAllText(mask, "xxxxx\nxxxxx\nxxxxx\n\nxxxx\nxxxx\n");
+            var output = new StringWriter();
+            var args = new[] { "generate", "--mask", mask, "--kinds", "3", "--skilled", "100", "--deals", "20", "--budget", "4", "--threads", "2", "--out", Path.Combine(folder, "level.json"), "--quiet" };
+            Assert.Equal(0, Tilestead.App.AppCommandLine.Run(args, _ => 1, output, new StringWriter()));
+            var level = Tilestead.Engine.Storage.Json.FromJson<LevelConfig>(File.ReadAllText(Path.Combine(folder, "level.json")));
+            Assert.Equal(2, level.levelData.layerData.Count);
+            Assert.Equal(21, level.levelData.layerData.Sum(l => l.tiles.Count));
+
+            error = new StringWriter();
+            Assert.Equal(2, Tilestead.App.AppCommandLine.Run(args, _ => 1, new StringWriter(), error));
+            Assert.Contains("exists; generate writes a new file (add --force to overwrite it).", error.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_request_for_an_unknown_shape_is_refused()
     {
         var error = Assert.Throws<ArgumentException>(() => LevelGenerator.Generate(new GenerateRequest { Shape = "teapot" }, null));
