@@ -5,7 +5,7 @@ namespace Game.Analysis;
 /// <summary>
 /// A modelled game at rest reduced to what decides it when no booster is used: which tiles have left the board. The
 /// tray then holds, of every kind, the taken tiles that did not form a group yet, so its fill and the progress follow
-/// from the tiles taken, and a move can be taken back. The searches (the solver, the lookahead player) play on it;
+/// from the tiles taken, and a move can be taken back. The searches (the solver, the skilled player) play on it;
 /// the solver's winning lines are checked again on <see cref="GameModel"/>.
 /// </summary>
 public sealed class SearchBoard
