@@ -19,7 +19,7 @@ public class ModelGamesBenchmark
     private LevelSetup level = null!;
     private (GameModel Game, IModelBot Bot)[] players = [];
 
-    [Params("greedy", "casual", "casual+boosters")]
+    [Params("greedy", "casual", "casual+boosters", "skilled")]
     public string Bot { get; set; } = "greedy";
 
     /// <summary>Threads of the parallel batch; 0 = one per core.</summary>
