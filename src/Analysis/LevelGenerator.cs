@@ -14,6 +14,9 @@ public static class LevelGenerator
 {
     public const double MinWinnable = 0.99;
     public const double DefaultShare = 0.6;
+
+    /// <summary>The most of the board's groups a goal asks for: a level is won well before its board empties.</summary>
+    public const double MaxShare = 0.8;
     public const int MaxFixedGroups = 6;
 
     /// <summary>How far the search may move the request's kinds and layers.</summary>
@@ -23,10 +26,10 @@ public static class LevelGenerator
     public static GenerateResult Generate(GenerateRequest request, ResourceConfig? resources, Action<GenerateProgress>? progress = null, CancellationToken cancel = default)
     {
         Check(request);
-        var knobs = new Knobs(request.GoalShare ?? DefaultShare, request.FixedTiles ? 1 : 0, 0, request.Kinds, request.Layers);
+        var knobs = new Knobs(Math.Min(request.GoalShare ?? DefaultShare, MaxShare), request.FixedTiles ? 1 : 0, 0, request.Kinds, request.Layers);
         // The share's bracket: the skilled target lies between low and high; once the skilled rate is right, the
         // casual one is searched for within the part of it that keeps the skilled rate right.
-        var (low, high) = (0.0, 1.0);
+        var (low, high) = (0.0, MaxShare);
         var tuningCasual = false;
         GenerateResult? best = null;
         var bestScore = double.MaxValue;
@@ -54,7 +57,7 @@ public static class LevelGenerator
             {
                 // A higher share asks more of every player: it is where the casual rate moves most.
                 tuningCasual = true;
-                (low, high) = casualOff > 0 ? (knobs.Share, 1.0) : (0.0, knobs.Share);
+                (low, high) = casualOff > 0 ? (knobs.Share, MaxShare) : (0.0, knobs.Share);
             }
             else if (tuningCasual)
             {
@@ -70,7 +73,7 @@ public static class LevelGenerator
             else if (!solvable || skilledOff < 0) high = knobs.Share;
             else low = knobs.Share;
 
-            var atTop = !tuningCasual && knobs.Share >= 0.94 && skilledOff > request.Tolerance;
+            var atTop = !tuningCasual && knobs.Share >= MaxShare - 0.06 && skilledOff > request.Tolerance;
             var atBottom = !tuningCasual && knobs.Share <= 0.08 && (skilledOff < -request.Tolerance || !solvable);
             if (high - low >= 0.015 && !atTop && !atBottom)
             {
@@ -85,7 +88,7 @@ public static class LevelGenerator
                 : false;
             if (!changed) knobs = knobs with { Variant = knobs.Variant + 1 };
             tuningCasual = false;
-            (low, high) = (0.0, 1.0);
+            (low, high) = (0.0, MaxShare);
         }
         return best! with { Candidates = request.Budget };
     }

@@ -21,9 +21,9 @@ public sealed class LevelStats
     public int Kinds { get; }
 
     /// <summary>The outline the board was generated from, or empty; not carried in the CSV.</summary>
-    public string Shape { get; init; } = "";
+    public string Shape { get; set; } = "";
 
-    public MiniGame.Config.LevelTier Tier { get; init; }
+    public MiniGame.Config.LevelTier Tier { get; set; }
 
     public long Deals;
     public long Winnable;

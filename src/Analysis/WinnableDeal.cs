@@ -33,5 +33,11 @@ public static class WinnableDeal
     }
 
     /// <summary>The seed the game deals a level's board from when its player's draw is <paramref name="seed"/>.</summary>
-    public static int DealtSeed(LevelSetup setup, int seed) => setup.Config.winnableDealsOnly ? Find(setup, seed, log: false).Seed : seed;
+    /// <remarks>
+    /// The game draws its first seed at random, so two of its games almost never try the same seeds. Each draw of the
+    /// analysis starts a block of its own (draw × <see cref="MaxTries"/>): consecutive draws would otherwise fall on
+    /// the same winnable deal after a run of unwinnable ones, and a level with few winnable deals would be measured on
+    /// a handful of them.
+    /// </remarks>
+    public static int DealtSeed(LevelSetup setup, int seed) => setup.Config.winnableDealsOnly ? Find(setup, unchecked(seed * MaxTries), log: false).Seed : seed;
 }

@@ -98,7 +98,16 @@ public static class AnalyzeRun
             using var reader = new StreamReader(path);
             tables.Add(AnalysisCsv.Read(reader, path));
         }
-        return AnalysisCsv.Merge(tables);
+        var merged = AnalysisCsv.Merge(tables);
+        // The CSV holds sums only: the outline and tier come from the level files.
+        var configs = MiniGame.Config.ConfigLoader.Load<MiniGame.Config.LevelsDataConfig>(Game.Scenes.GameScene.LevelsDataConfigPath);
+        foreach (var level in merged)
+        {
+            if (configs?.GetLevelAssetData(level.LevelId) is not { } config) continue;
+            level.Shape = config.shape ?? "";
+            level.Tier = config.tier;
+        }
+        return merged;
     }
 
     private static List<LevelStats> Analyze(AnalyzeOptions options, TextWriter output)

@@ -162,7 +162,13 @@ public static class GenerateRun
     }
 
     /// <summary>The level as the content files lay it out.</summary>
-    public static string ToContentJson(LevelConfig level) => LevelJsonLayout.Format(JsonNode.Parse(Json.ToJson(level)));
+    public static string ToContentJson(LevelConfig level)
+    {
+        var document = JsonNode.Parse(Json.ToJson(level))!.AsObject();
+        // The board as the editor writes it, so a save that changes nothing rewrites the file byte for byte.
+        document["levelData"] = JsonNode.Parse(LevelFileWriter.LayoutJson(LayoutCopy.Normalised(level.levelData)));
+        return LevelJsonLayout.Format(document);
+    }
 
     private static bool Write(LevelConfig level, string path, TextWriter error)
     {

@@ -59,14 +59,14 @@ public sealed class ExitCodeTests : IDisposable
 
     public static TheoryData<string, string> GameRefusals => new()
     {
-        { "--headless --level 0", "--level 0: there is no such level; the levels are 1-20." },
-        { "--headless --level 99999", "--level 99999: there is no such level; the levels are 1-20." },
+        { "--headless --level 0", "--level 0: there is no such level; the levels are 1-40." },
+        { "--headless --level 99999", "--level 99999: there is no such level; the levels are 1-40." },
         // Refused before the window would open: without a display the window's own failure would come first.
         { "--level 0", "--level 0: there is no such level" },
         { "--headless --replay {dir}/missing.json", "--replay: '{dir}/missing.json' does not exist." },
         { "--headless --replay {dir}/a-folder.csv", "--replay: '{dir}/a-folder.csv' is a folder, not a replay file." },
         { "--headless --replay {dir}/garbage.csv", "--replay: '{dir}/garbage.csv' is not a replay: Broken JSON" },
-        { "--headless --replay {dir}/level-0.json", "--replay: '{dir}/level-0.json' plays level 0, which does not exist; the levels are 1-20." },
+        { "--headless --replay {dir}/level-0.json", "--replay: '{dir}/level-0.json' plays level 0, which does not exist; the levels are 1-40." },
         { "--headless --host-in {dir}/missing.txt", "--host-in: '{dir}/missing.txt' does not exist" },
         { "--headless --host-in {dir}/a-folder.csv", "--host-in: '{dir}/a-folder.csv' is a folder, not a file." },
     };

@@ -9,6 +9,9 @@ namespace Tilestead.Game.Tests.App;
 
 public sealed class ScreenStateTests
 {
+    // The executable installs the analysis at its start; the shipped levels deal winnable deals only through it.
+    public ScreenStateTests() => global::Game.InstalledAnalysis.Current ??= new global::Game.Analysis.GameAnalysis();
+
     public static TheoryData<string> StateNames()
     {
         var names = new TheoryData<string>();

@@ -9,7 +9,7 @@ public class LevelContentTests
     private const int Random = 1;
     private const int FirstKind = 2;
     private const int LastKind = 17;
-    private const int LevelCount = 20;
+    private const int LevelCount = 40;
 
     private static readonly string contentRoot = FindContentRoot();
 
@@ -21,7 +21,7 @@ public class LevelContentTests
     }
 
     [Fact]
-    public void Level_list_holds_levels_1_to_20_each_at_an_existing_path()
+    public void Level_list_holds_levels_1_to_40_each_at_an_existing_path()
     {
         var ids = new List<int>();
         foreach (var entry in Load("config/levels_data_config.json").GetProperty("levelsData").EnumerateArray())

@@ -20,7 +20,7 @@ public class EditorFileTests : EditorFixture
     {
         OpenEditor();
         Click(Editor.loadButton!);
-        Assert.Equal(Enumerable.Range(1, 20).Select(i => $"Level {i}"),
+        Assert.Equal(Enumerable.Range(1, 40).Select(i => $"Level {i}"),
             Parts.Loader.Buttons.Select(b => b.SceneObject.GetComponentsInChildren<Tilestead.Engine.UI.Text>()[0].Value));
 
         Click(Parts.Loader.Buttons[2]);

@@ -38,16 +38,16 @@ public class EditorPackTests : EditorFixture
         Run(() => Input.Key(Key.N, KeyModifiers.Control));
         var dialog = Parts.LevelDialog;
         Assert.True(dialog.IsOpen);
-        Assert.Equal("21", dialog.idField!.Text);
-        Assert.Equal("level_21.json", dialog.fileField!.Text);
+        Assert.Equal("41", dialog.idField!.Text);
+        Assert.Equal("level_41.json", dialog.fileField!.Text);
         Type(dialog.widthField!, "3");
         Type(dialog.heightField!, "2");
         Click(dialog.okButton!);
         Assert.False(dialog.IsOpen);
         Assert.True(Editor.IsNewLevel);
-        Assert.Equal(21, Editor.levelId);
-        Assert.Equal("Level 21 (new, not saved yet)", Editor.titleText!.Value);
-        Assert.False(File.Exists(Content.LevelPath(21)));
+        Assert.Equal(41, Editor.levelId);
+        Assert.Equal("Level 41 (new, not saved yet)", Editor.titleText!.Value);
+        Assert.False(File.Exists(Content.LevelPath(41)));
 
         PickKind(ResourceType.Random);
         Run(() => Input.Key(Key.G));
@@ -55,28 +55,28 @@ public class EditorPackTests : EditorFixture
         Assert.Equal(6, Editor.GetLevelData().layerData[0].tiles.Count);
 
         Run(() => Input.Key(Key.S, KeyModifiers.Control | KeyModifiers.Shift));
-        Type(dialog.idField!, "30");
+        Type(dialog.idField!, "50");
         Type(dialog.fileField!, "../../escape");
         Click(dialog.okButton!);
         Assert.True(dialog.IsOpen);
         Assert.Contains("not a plain file name", dialog.messageText!.Value);
-        Type(dialog.fileField!, "forest_30");
+        Type(dialog.fileField!, "forest_50");
         Click(dialog.okButton!);
         Assert.False(dialog.IsOpen);
 
         Assert.False(Editor.IsNewLevel);
         Assert.False(Editor.HasUnsavedEdits);
-        Assert.Equal(30, Editor.levelId);
-        Assert.Equal("levels/forest_30.json", ListedFiles()[^1]);
-        Assert.Equal(21, ListedFiles().Count);
-        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(Content.Root, "levels", "forest_30.json")))!;
-        Assert.Equal(30, (int)saved["levelId"]!);
+        Assert.Equal(50, Editor.levelId);
+        Assert.Equal("levels/forest_50.json", ListedFiles()[^1]);
+        Assert.Equal(41, ListedFiles().Count);
+        var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(Content.Root, "levels", "forest_50.json")))!;
+        Assert.Equal(50, (int)saved["levelId"]!);
         Assert.Equal(6, (int)saved["levelData"]!["randomTileCount"]!);
         Assert.Equal(3, saved["randomResources"]!.AsArray().Count);
         Assert.True(Editor.CanUndo);
         AssertListAndFilesAgree();
 
-        Editor.LoadLevel(30);
+        Editor.LoadLevel(50);
         Assert.Equal(6, Editor.GetLevelData().layerData[0].tiles.Count);
     }
 
@@ -97,7 +97,7 @@ public class EditorPackTests : EditorFixture
         Assert.False(File.Exists(Content.LevelPath(5)));
         Assert.Equal(file, File.ReadAllText(Path.Combine(Content.Root, "levels", "deleted", "level_05.json")));
         Assert.DoesNotContain("levels/level_05.json", ListedFiles());
-        Assert.Equal(19, ListedFiles().Count);
+        Assert.Equal(39, ListedFiles().Count);
         Assert.Equal(6, Editor.levelId);
         Assert.Contains("deleted", Editor.StatusMessage);
         AssertListAndFilesAgree();
@@ -117,10 +117,10 @@ public class EditorPackTests : EditorFixture
 
         Assert.Equal(2, Editor.levelId);
         Assert.True(Editor.HasUnsavedEdits);
-        Assert.Equal("levels/level_21.json", ListedFiles()[^1]);
-        var copy = JsonNode.Parse(File.ReadAllText(Content.LevelPath(21)))!;
-        Assert.Equal(21, (int)copy["levelId"]!);
-        Assert.DoesNotContain("\"resourceType\": 16", File.ReadAllText(Content.LevelPath(21)));
+        Assert.Equal("levels/level_41.json", ListedFiles()[^1]);
+        var copy = JsonNode.Parse(File.ReadAllText(Content.LevelPath(41)))!;
+        Assert.Equal(41, (int)copy["levelId"]!);
+        Assert.DoesNotContain("\"resourceType\": 16", File.ReadAllText(Content.LevelPath(41)));
         AssertListAndFilesAgree();
 
         Editor.LoadLevel(3);

@@ -121,6 +121,25 @@ public class GameSceneTests : GameTestBase
         Assert.Single(burst.pops, p => p!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(10, "Super hard level")]
+    [InlineData(15, "Hard level")]
+    [InlineData(9, "")]
+    public void A_hard_level_says_so_under_its_name_and_over_the_board_as_it_starts(int level, string tier)
+    {
+        LoadGame(level);
+        var label = Objects.FindFirstActive<LevelLabel>()!;
+        Assert.All(label.tierLabels, l => Assert.Equal(tier, l!.Value));
+        var banner = Objects.FindFirstActive<LevelTierBanner>()!;
+        Assert.Equal(tier.Length > 0, banner.IsShowing);
+        if (tier.Length == 0) return;
+        Assert.Equal(tier, banner.labels[0]!.Value);
+
+        StepFrames((int)((LevelTierBanner.GrowSeconds + LevelTierBanner.HoldSeconds + LevelTierBanner.FadeSeconds) * 60) + 5);
+        Assert.False(banner.IsShowing);
+        Assert.False(banner.banner!.ActiveSelf);
+    }
+
     [Fact]
     public void Keys_press_the_boosters_during_play_and_the_result_panel_s_main_button()
     {
