@@ -32,7 +32,7 @@ public sealed class AnalyzeCommandTests : IDisposable
         Assert.Contains("seeds 43 to 46 (shard 2/2)", second.Output);
         Assert.Equal(File.ReadAllText(PathOf("whole.csv")), File.ReadAllText(PathOf("merged.csv")));
         Assert.Contains(TableOf(whole.Output), merged.Output);
-        Assert.Matches(@"\|\s+3 \|\s+48 \|\s+3 \|\s+5 \|\s+diamond \|\s+normal \|", whole.Output);
+        Assert.Matches(@"\|\s+3 \|\s+48 \|\s+2 \|\s+5 \|\s+diamond \|\s+normal \|", whole.Output);
         Assert.True(new FileInfo(PathOf("curve.png")).Length > 1000);
     }
 

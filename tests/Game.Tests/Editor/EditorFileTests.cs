@@ -29,8 +29,8 @@ public class EditorFileTests : EditorFixture
         Assert.Equal(3, Editor.levelId);
         Assert.Equal(0, Editor.CurrentLayer);
         Assert.False(Parts.Loader.SceneObject.ActiveSelf);
-        Assert.Equal(["layer 1", "layer 2", "layer 3"], Editor.LayerLabels);
-        Assert.Contains("Level ID: 3\nLayers: 3\n", Editor.levelDetailsText!.Value);
+        Assert.Equal(["layer 1", "layer 2"], Editor.LayerLabels);
+        Assert.Contains("Level ID: 3\nLayers: 2\n", Editor.levelDetailsText!.Value);
     }
 
     [Fact]

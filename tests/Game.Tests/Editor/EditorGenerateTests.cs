@@ -36,16 +36,16 @@ public class EditorGenerateTests : EditorFixture
 
         Assert.False(dialog.IsOpen);
         Assert.True(Editor.IsNewLevel);
-        Assert.Equal(21, Editor.levelId);
+        Assert.Equal(41, Editor.levelId);
         Assert.True(Editor.HasUnsavedEdits);
         Assert.InRange(Editor.GetLevelData().layerData.Sum(l => l.tiles.Count), 3, 24);
-        Assert.Contains("Generated level 21", Editor.StatusMessage);
-        Assert.False(File.Exists(Content.LevelPath(21)));
+        Assert.Contains("Generated level 41", Editor.StatusMessage);
+        Assert.False(File.Exists(Content.LevelPath(41)));
 
         Run(() => Input.Key(Key.S, KeyModifiers.Control));
         Assert.False(Editor.IsNewLevel);
-        Assert.Equal(21, (int)JsonNode.Parse(File.ReadAllText(Content.LevelPath(21)))!["levelId"]!);
+        Assert.Equal(41, (int)JsonNode.Parse(File.ReadAllText(Content.LevelPath(41)))!["levelId"]!);
         var list = File.ReadAllText(Path.Combine(Content.Root, "config", "levels_data_config.json"));
-        Assert.Contains("levels/level_21.json", list);
+        Assert.Contains("levels/level_41.json", list);
     }
 }

@@ -112,7 +112,7 @@ public class EditorPackTests : EditorFixture
         Run(() => Input.Tap(CellOnScreen(0, 0)));
         Click(Parts.PackButtons.duplicateButton!);
         Assert.True(Parts.Confirm.IsOpen);
-        Assert.Contains("new level 21 ('levels/level_21.json')", Parts.Confirm.messageText!.Value);
+        Assert.Contains("new level 41 ('levels/level_41.json')", Parts.Confirm.messageText!.Value);
         Click(Parts.Confirm.saveButton!);
 
         Assert.Equal(2, Editor.levelId);
