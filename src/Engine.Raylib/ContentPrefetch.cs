@@ -4,7 +4,8 @@ namespace Tilestead.Engine.Raylib;
 
 /// <summary>
 /// Decodes pictures and rasterises fonts on worker threads as soon as the game loads them (a picture joining the
-/// shared atlas, a new font), so their first draw only hands finished pixels to the GPU. It can start before the
+/// shared atlas, a new font), so their first draw only hands finished pixels to the GPU, and keeps the new shaders for
+/// the window's thread to compile before they are drawn. It can start before the
 /// window is open: nothing here touches the GPU. Whatever is never drawn is let go of in <see cref="Dispose"/>.
 /// </summary>
 internal sealed class ContentPrefetch : IDisposable
@@ -14,6 +15,7 @@ internal sealed class ContentPrefetch : IDisposable
     private readonly Dictionary<Texture, Task<DecodedPicture>> pictures = new();
     private readonly Dictionary<Drawing.Font, Task<RasterisedFont>> fonts = new();
     private readonly List<Drawing.Font> seenFonts = new();
+    private readonly List<Drawing.Shader> newShaders = new();
     private readonly object gate = new();
     private bool disposed;
 
@@ -22,6 +24,7 @@ internal sealed class ContentPrefetch : IDisposable
         Atlas = atlas ?? TextureAtlas.Shared;
         Atlas.Placed += Start;
         Drawing.Font.Created += Start;
+        Drawing.Shader.Created += Start;
         FontGlyphs.Changed += Restart;
     }
 
@@ -48,6 +51,25 @@ internal sealed class ContentPrefetch : IDisposable
         }
     }
 
+    /// <summary>A shader is compiled on the window's thread; it waits here for that.</summary>
+    public void Start(Drawing.Shader shader)
+    {
+        lock (gate) newShaders.Add(shader);
+    }
+
+    /// <summary>Whether shaders were made since the last <see cref="TakeNewShaders"/>; read without the lock, as a hint.</summary>
+    public bool HasNewShaders => newShaders.Count > 0;
+
+    /// <summary>Moves the shaders made since the last call to <paramref name="into"/>.</summary>
+    public void TakeNewShaders(List<Drawing.Shader> into)
+    {
+        lock (gate)
+        {
+            into.AddRange(newShaders);
+            newShaders.Clear();
+        }
+    }
+
     /// <summary>Another glyph set: every font seen so far is rasterised again with it, what was made for the old one let go of.</summary>
     private void Restart(GlyphSet set)
     {
@@ -65,14 +87,14 @@ internal sealed class ContentPrefetch : IDisposable
         lock (gate) return pictures.TryGetValue(picture, out var decoding) && decoding.IsCompleted;
     }
 
-    /// <summary>Adds the fonts whose glyphs are made and not taken yet to <paramref name="into"/>.</summary>
-    public void CollectReadyFonts(List<Drawing.Font> into)
+    /// <summary>Adds the fonts whose glyphs are not taken yet to <paramref name="into"/>: those made already, or with <paramref name="unfinishedToo"/> all of them.</summary>
+    public void CollectReadyFonts(List<Drawing.Font> into, bool unfinishedToo = false)
     {
         lock (gate)
         {
             foreach (var (font, making) in fonts)
             {
-                if (making.IsCompleted) into.Add(font);
+                if (unfinishedToo || making.IsCompleted) into.Add(font);
             }
         }
     }
@@ -108,6 +130,7 @@ internal sealed class ContentPrefetch : IDisposable
         disposed = true;
         Atlas.Placed -= Start;
         Drawing.Font.Created -= Start;
+        Drawing.Shader.Created -= Start;
         FontGlyphs.Changed -= Restart;
         lock (gate)
         {

@@ -27,14 +27,15 @@ internal sealed class FontStore(ContentPrefetch prefetch)
         return result.IsValid ? result : null;
     }
 
-    /// <summary>Puts on the GPU every font whose glyphs are made, without waiting for the others.</summary>
-    public void UploadReady()
+    /// <summary>Puts on the GPU every font whose glyphs are made, or with <paramref name="waitForAll"/> every font the game has asked for, waiting for their glyphs.</summary>
+    public void UploadReady(bool waitForAll = false)
     {
         ready.Clear();
-        prefetch.CollectReadyFonts(ready);
+        prefetch.CollectReadyFonts(ready, waitForAll);
         foreach (var font in ready)
         {
-            if (font.Native is not LoadedFont known || !ReferenceEquals(known.Set, FontGlyphs.Current)) Resolve(font);
+            if (font.Native is LoadedFont known && ReferenceEquals(known.Set, FontGlyphs.Current)) continue;
+            if (Resolve(font) is { } uploaded) FirstDrawWarmer.Warm(uploaded.Handle.Texture);
         }
     }
 

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSour
     private readonly ShaderStore shaders = new();
     private readonly MaterialBinder materials;
     private readonly Utf8Buffer utf8 = new();
+    private readonly List<Shader> newShaders = new();
     private readonly DrawCallCounter drawCalls = new();
     private bool inFrame;
     private bool clipped;
@@ -49,13 +50,32 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSour
 
     /// <summary>
     /// Uploads what the game has loaded so far and is decoded or rasterised already (atlas pages, their pictures,
-    /// fonts), without waiting for the rest; for the window's thread to call while the game is still starting on
-    /// another, so the first frame finds it there.
+    /// fonts) and compiles its new shaders, without waiting for the rest; for the window's thread to call while the
+    /// game is still starting on another, so the first frame finds it there.
     /// </summary>
     internal void UploadReady()
     {
         textures.UploadReady();
         fonts.UploadReady();
+        PrepareNewShaders();
+    }
+
+    /// <summary>
+    /// Once the game has started: the fonts it asked for are put on the GPU and drawn once, waiting for glyphs still
+    /// being made, so the first frame draws only; their wait would otherwise fall in it all the same.
+    /// </summary>
+    internal void UploadStartedGame()
+    {
+        UploadReady();
+        fonts.UploadReady(waitForAll: true);
+    }
+
+    private void PrepareNewShaders()
+    {
+        if (!prefetch.HasNewShaders) return;
+        prefetch.TakeNewShaders(newShaders);
+        foreach (var shader in newShaders) shaders.Prepare(shader);
+        newShaders.Clear();
     }
 
     public void BeginFrame(Core.Color clear)
@@ -85,6 +105,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDrawCallSour
         Rl.EndDrawing();
         inFrame = false;
         drawCalls.Reset();
+        // Into the buffer the next frame clears: a shader made during this frame is compiled before it is drawn.
+        PrepareNewShaders();
     }
 
     public void DrawQuad(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Vector4 uv, Core.Color tint, Material? material)

@@ -129,6 +129,7 @@ public sealed class RaylibWindowHost : IDisposable
             if (host.windowOpen) host.Graphics.UploadReady();
         }
         opened.Dispose();
+        if (host.windowOpen && started is not null) host.Graphics.UploadStartedGame();
         if (failure is not null)
         {
             host.Dispose();

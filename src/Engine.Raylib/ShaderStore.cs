@@ -4,10 +4,16 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Tilestead.Engine.Raylib;
 
-/// <summary>Compiles engine shaders once, on first use, and unloads them at shutdown.</summary>
+/// <summary>Compiles engine shaders once, ahead of their first draw where they were made early enough (else on first use), and unloads them at shutdown.</summary>
 internal sealed class ShaderStore
 {
     private readonly List<Drawing.Shader> loaded = new();
+
+    /// <summary>Compiles <paramref name="shader"/> and makes its first draw (see <see cref="FirstDrawWarmer"/>) unless that was done.</summary>
+    public void Prepare(Drawing.Shader shader)
+    {
+        if (shader.Native is null && Resolve(shader) is { } program) FirstDrawWarmer.Warm(program.Handle);
+    }
 
     public LoadedShader? Resolve(Drawing.Shader shader)
     {

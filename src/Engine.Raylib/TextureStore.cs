@@ -52,6 +52,7 @@ internal sealed unsafe class TextureStore(ContentPrefetch prefetch)
                 target = LoadPage(page, RowsFor(page, bottom));
                 page.Native = target;
                 loaded.Add(page);
+                if (target.IsValid) FirstDrawWarmer.Warm(target.Handle);
             }
             if (!target.IsValid) continue;
             while (target.UploadedEntries < count)
