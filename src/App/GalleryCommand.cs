@@ -6,7 +6,8 @@ namespace Tilestead.App;
 public static class GalleryCommand
 {
     public const string Name = "gallery";
-    public const string Description = "Photograph every screen state in every locale at two window sizes, with a contact sheet (index.html).";
+    public const string Description = "Photograph every screen state in every locale at two window sizes, with a contact sheet (index.html); " +
+        "tools/gallery runs it under Xvfb, and tools/refresh-references takes the tests' reference pictures (en_US, 540x960) again.";
 
     private static readonly CommandSyntax syntax = new(
         "Tilestead gallery [options]",
