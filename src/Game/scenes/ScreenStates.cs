@@ -16,6 +16,9 @@ public static class ScreenStates
     /// <summary>A level that teaches a booster after the first tap.</summary>
     public const int BoosterGuideLevel = 3;
 
+    /// <summary>A level whose rewards are things, not a building: the win panel lists them.</summary>
+    public const int ItemRewardLevel = 3;
+
     /// <summary>A level whose reward is a building (the end card shows it).</summary>
     public const int BuildingLevel = 1;
 
@@ -27,7 +30,7 @@ public static class ScreenStates
         new("Game", SceneNames.Game, "a level at its start") { LevelId = ReviewLevel },
         new("Game.FirstMove", SceneNames.Game, "the first level's guide: the advisor with her hint and the hand on the first tile") { LevelId = BuildingLevel },
         new("Game.BoosterGuide", SceneNames.Game, "the booster's guide after the first tap of the level that teaches it") { LevelId = BoosterGuideLevel, Enter = ScreenStateSteps.TapOnce },
-        new("Game.Win", SceneNames.Game, "the win panel after the reward flight") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
+        new("Game.Win", SceneNames.Game, "the win panel after the reward flight") { LevelId = ItemRewardLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
         new("Game.Win.Building", SceneNames.Game, "the win panel of a level that rewards a building") { LevelId = BuildingLevel, Enter = ScreenStateSteps.Win, IsReady = ScreenStateSteps.ContinueShown },
         new("Game.Loss", SceneNames.Game, "the loss panel with retries left: no Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.Lose, IsReady = ScreenStateSteps.LossShown },
         new("Game.Loss.Skip", SceneNames.Game, "the loss panel once the retries are used up: with Skip") { LevelId = ReviewLevel, Enter = ScreenStateSteps.LoseWithoutRetries, IsReady = ScreenStateSteps.LossShown },
