@@ -14,7 +14,9 @@ public sealed class GameAnalysis : ILevelAnalysis
     public LevelAssessment Assess(LevelConfig level, ResourceConfig? resources, int deals)
     {
         var setup = new LevelSetup(level, resources);
-        var stats = new LevelAnalysis { Threads = 1, SolverBudget = EditorSolverBudget }.Analyze(setup, new SeedRange(1, Math.Max(1, deals)));
+        // The deals spread over the machine's cores but one, which the editor's frames keep; the sums do not depend on it.
+        var threads = Math.Max(1, Environment.ProcessorCount - 1);
+        var stats = new LevelAnalysis { Threads = threads, SolverBudget = EditorSolverBudget }.Analyze(setup, new SeedRange(1, Math.Max(1, deals)));
         var rates = new List<ModelWinRate>();
         foreach (var bot in BotLineup.Names)
         {

@@ -8,6 +8,7 @@ namespace Tilestead.Game.Tests.EndToEnd;
 /// differing pixels, and its difference picture (red where it differs) and the new picture are written to
 /// TestResults/reference-pictures. After a change meant to show, tools/refresh-references takes the pictures again.
 /// </summary>
+[Collection(nameof(ReferencePictureTests))]
 public sealed class ReferencePictureTests
 {
     public const string Locale = "en_US";
