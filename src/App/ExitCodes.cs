@@ -25,5 +25,5 @@ public static class ExitCodes
     public const int StoppedBySigterm = 143;
 
     /// <summary>The lines --help shows.</summary>
-    public const string Help = "Exit codes: 0 done; 1 found what was asked for (an unwinnable level with --fail-on-unwinnable, a deal without a solution); 2 bad input (options, files, content); 3 an internal failure; 130 or 143 the game was stopped by SIGINT or SIGTERM (after saving, as a close does).";
+    public const string Help = "Exit codes: 0 done; 1 found what was asked for (an unwinnable level with --fail-on-unwinnable, a deal without a solution, a replay that does not win); 2 bad input (options, files, content); 3 an internal failure; 130 or 143 the game was stopped by SIGINT or SIGTERM (after saving, as a close does).";
 }
