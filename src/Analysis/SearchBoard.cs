@@ -134,6 +134,31 @@ public sealed class SearchBoard
         return count;
     }
 
+    /// <summary>
+    /// Whether a search tries taking the free <paramref name="tile"/>: its kind is known, taking it does not fill the
+    /// tray, and of free tiles of one kind that cover nothing only the first (<paramref name="leafKinds"/> remembers
+    /// the kinds seen) is tried, as any of them would leave the same board.
+    /// </summary>
+    public bool IsWorthTrying(int tile, ref uint leafKinds)
+    {
+        var kind = kinds[tile];
+        if (kind == ResourceType.None || Loses(kind)) return false;
+        if (CoversAny(tile)) return true;
+        var bit = 1u << ((int)kind & 31);
+        if ((leafKinds & bit) != 0) return false;
+        leafKinds |= bit;
+        return true;
+    }
+
+    /// <summary>Puts <paramref name="tile"/> into <paramref name="tiles"/>, kept in falling order of <paramref name="keys"/> (ties in arrival order).</summary>
+    public static void InsertByKey(List<int> tiles, List<long> keys, int tile, long key)
+    {
+        var at = tiles.Count;
+        while (at > 0 && keys[at - 1] < key) at--;
+        tiles.Insert(at, tile);
+        keys.Insert(at, key);
+    }
+
     /// <summary>Whether <paramref name="tile"/> still covers a tile on the board.</summary>
     public bool CoversAny(int tile)
     {

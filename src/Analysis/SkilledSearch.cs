@@ -152,14 +152,8 @@ public sealed class SkilledSearch
         for (var i = 0; i < free.Count; i++)
         {
             var tile = free[i];
+            if (!board.IsWorthTrying(tile, ref leafKinds)) continue;
             var kind = board.KindOf(tile);
-            if (kind == ResourceType.None || board.Loses(kind)) continue;
-            if (!board.CoversAny(tile))
-            {
-                var bit = 1u << ((int)kind & 31);
-                if ((leafKinds & bit) != 0) continue;
-                leafKinds |= bit;
-            }
             var waiting = board.Waiting(kind);
             var freeOfKind = freeByKind[(int)kind & 31];
             long key = waiting + 1 >= 3 ? 1 : 0;
@@ -168,10 +162,7 @@ public sealed class SkilledSearch
             key = key << 4 | (long)Math.Min(waiting, 15);
             key = key << 8 | (long)Math.Min(freeOfKind, 255);
             key = key << 8 | (long)Math.Min(board.Uncovers(tile), 255);
-            var at = candidates.Count;
-            while (at > 0 && keyScratch[at - 1] < key) at--;
-            candidates.Insert(at, tile);
-            keyScratch.Insert(at, key);
+            SearchBoard.InsertByKey(candidates, keyScratch, tile, key);
         }
         return candidates;
     }

@@ -189,24 +189,15 @@ public sealed class Solver
             for (var i = 0; i < free.Count; i++)
             {
                 var tile = free[i];
+                if (!board.IsWorthTrying(tile, ref leafKinds)) continue;
                 var kind = board.KindOf(tile);
-                if (kind == ResourceType.None || board.Loses(kind)) continue;
-                if (!board.CoversAny(tile))
-                {
-                    var bit = 1u << ((int)kind & 31);
-                    if ((leafKinds & bit) != 0) continue;
-                    leafKinds |= bit;
-                }
                 var waiting = board.Waiting(kind);
                 long score = board.Completes(kind) ? 1 : 0;
                 score = score << 1 | (waiting + freeByKind[(int)kind & 31] >= 3 ? 1L : 0L);
                 score = score << 4 | (long)Math.Min(waiting, 15);
                 score = score << 8 | (long)Math.Min(board.Uncovers(tile), 255);
                 score = score << 16 | (long)(ushort)(free.Count - i);
-                var at = candidates.Count;
-                while (at > 0 && scoreScratch[at - 1] < score) at--;
-                candidates.Insert(at, tile);
-                scoreScratch.Insert(at, score);
+                SearchBoard.InsertByKey(candidates, scoreScratch, tile, score);
             }
             return candidates;
         }

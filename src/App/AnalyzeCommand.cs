@@ -37,18 +37,7 @@ public static class AnalyzeCommand
 
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, with the job runner's variables read from <paramref name="environment"/>.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment)
-    {
-        var parsed = syntax.Parse(args);
-        if (parsed.HelpRequested && parsed.Errors.Count == 0)
-        {
-            syntax.WriteHelp(output);
-            output.WriteLine();
-            output.WriteLine(ExitCodes.Help);
-            return ExitCodes.Done;
-        }
-        var options = ToOptions(parsed, environment);
-        return parsed.Errors.Count > 0 ? AppCommandLine.Refuse(parsed.Errors, error) : AnalyzeRun.Run(options, output, error);
-    }
+        => SubcommandRun.Run(syntax, args, parsed => ToOptions(parsed, environment), AnalyzeRun.Run, output, error);
 
     private static AnalyzeOptions ToOptions(ParsedArguments r, Func<string, string?> environment)
     {

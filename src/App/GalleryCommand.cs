@@ -22,17 +22,8 @@ public static class GalleryCommand
             CommandOption.Flag("--no-index", "Write the pictures only, no contact sheet."),
         ]);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        var parsed = syntax.Parse(args);
-        if (parsed.HelpRequested && parsed.Errors.Count == 0)
-        {
-            syntax.WriteHelp(output);
-            return 0;
-        }
-        var options = ToOptions(parsed);
-        return parsed.Errors.Count > 0 ? AppCommandLine.Refuse(parsed.Errors, error) : GalleryRun.Run(options, output, error);
-    }
+    public static int Run(string[] args, TextWriter output, TextWriter error) =>
+        SubcommandRun.Run(syntax, args, ToOptions, GalleryRun.Run, output, error);
 
     private static GalleryOptions ToOptions(ParsedArguments r)
     {

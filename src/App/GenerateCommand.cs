@@ -41,17 +41,8 @@ public static class GenerateCommand
             CommandOption.Flag("--quiet", "No progress display."),
         ]);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        var parsed = syntax.Parse(args);
-        if (parsed.HelpRequested && parsed.Errors.Count == 0)
-        {
-            syntax.WriteHelp(output);
-            return 0;
-        }
-        var options = ToOptions(parsed);
-        return parsed.Errors.Count > 0 ? AppCommandLine.Refuse(parsed.Errors, error) : GenerateRun.Run(options, output, error);
-    }
+    public static int Run(string[] args, TextWriter output, TextWriter error) =>
+        SubcommandRun.Run(syntax, args, ToOptions, GenerateRun.Run, output, error);
 
     private static GenerateOptions ToOptions(ParsedArguments r)
     {

@@ -91,9 +91,9 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
-    public void Help_states_the_exit_codes_for_the_game_and_analyze()
+    public void Help_states_the_exit_codes_for_the_game_and_every_subcommand()
     {
-        string[][] commandLines = [["--help"], ["analyze", "--help"]];
+        string[][] commandLines = [["--help"], ["analyze", "--help"], ["gallery", "--help"], ["generate", "--help"]];
         foreach (var args in commandLines)
         {
             var output = new StringWriter();

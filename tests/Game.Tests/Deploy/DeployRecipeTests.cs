@@ -18,14 +18,14 @@ public class DeployRecipeTests
         var documents = Load("kubernetes/analyze-job.yaml");
         var claim = documents.Single(d => Text(d, "kind") == "PersistentVolumeClaim");
         var job = documents.Single(d => Text(d, "kind") == "Job");
-        var spec = Map(job, "spec");
-        var pod = Map(Map(spec, "template"), "spec");
+        var jobBody = Map(job, "spec");
+        var pod = Map(Map(jobBody, "template"), "spec");
         var container = (YamlMappingNode)Sequence(pod, "containers").Single();
         var args = Sequence(container, "args").Select(a => ((YamlScalarNode)a).Value ?? "").ToList();
         var completionsEnv = Sequence(container, "env").Cast<YamlMappingNode>().Single(e => Text(e, "name") == "JOB_COMPLETIONS");
 
-        Assert.Equal("Indexed", Text(spec, "completionMode"));
-        Assert.Equal(Text(spec, "completions"), Text(completionsEnv, "value"));
+        Assert.Equal("Indexed", Text(jobBody, "completionMode"));
+        Assert.Equal(Text(jobBody, "completions"), Text(completionsEnv, "value"));
         Assert.Equal("auto", args[args.IndexOf("--shard") + 1]);
         Assert.Contains("$(JOB_COMPLETION_INDEX)", args[args.IndexOf("--csv") + 1]);
         Assert.Equal("true", Text(Map(pod, "securityContext"), "runAsNonRoot"));
