@@ -56,7 +56,7 @@ public static class Json
         value = new T();
         try
         {
-            JsonReader.Overwrite(json, value, rejected);
+            JsonReader.Overwrite(json, value, JsonReadOptions.Default, rejected);
             error = null;
             return true;
         }
@@ -70,9 +70,19 @@ public static class Json
     }
 
     /// <summary>Sets the fields of <paramref name="target"/> named in <paramref name="json"/>; others keep their values.</summary>
-    public static void FromJsonOverwrite(string json, object target)
+    public static void FromJsonOverwrite(string json, object target, JsonReadOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        JsonReader.Overwrite(json, target);
+        JsonReader.Overwrite(json, target, options ?? JsonReadOptions.Default);
+    }
+
+    /// <summary>
+    /// Sets the fields of <paramref name="target"/> named in the object <paramref name="record"/>, a part of a document
+    /// the caller parsed and walks itself; throws <see cref="JsonFormatException"/> with the first problem.
+    /// </summary>
+    public static void FromJsonOverwrite(System.Text.Json.JsonElement record, object target, JsonReadOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        JsonReader.Overwrite(record, target, options ?? JsonReadOptions.Default);
     }
 }

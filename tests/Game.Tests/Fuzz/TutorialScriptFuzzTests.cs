@@ -68,7 +68,7 @@ public sealed partial class TutorialScriptFuzzTests : GameTestBase
     private static readonly Gen<string> entry = Gen.Recursive<string>((depth, inner) =>
         Gen.Select(Gen.OneOf(kinds), Gen.Int[0, int.MaxValue], anyValue, HostileText.String, Gen.Bool).SelectMany((kind, pick, hostile, name, nested) =>
         {
-            var fields = StepFieldBinder.AuthoredFields(TutorialStepKinds.Create(kind)!.GetType());
+            var fields = StepFields.Of(TutorialStepKinds.Create(kind)!.GetType());
             var chosen = fields.Where((_, i) => (pick >> (i % 30) & 1) == 1 || fields[i].IsDefined(typeof(RequiredAttribute), false)).ToArray();
             var values = Gen.Const(Array.Empty<string>());
             foreach (var field in chosen) values = Gen.Select(values, Fitting(field), (list, value) => (string[])[.. list, value]);

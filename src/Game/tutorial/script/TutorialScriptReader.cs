@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tilestead.Engine.Storage;
 using Tutorial.Steps;
 
 namespace Tutorial;
@@ -6,6 +7,7 @@ namespace Tutorial;
 /// <summary>Walks a script's entries in run order, counting steps, and turns each into a node with its bound step.</summary>
 internal sealed class TutorialScriptReader(string fileName, IReadOnlySet<string> knownKeys)
 {
+    private readonly JsonReadOptions fieldOptions = StepFields.Options(knownKeys);
     private int stepIndex;
 
     public List<TutorialScriptNode> ReadList(JsonElement list, string path)
@@ -41,7 +43,7 @@ internal sealed class TutorialScriptReader(string fileName, IReadOnlySet<string>
             stepIndex++;
             try
             {
-                StepFieldBinder.Bind(step, entry, knownKeys);
+                StepFields.Bind(step, entry, fieldOptions);
             }
             catch (FormatException e)
             {
