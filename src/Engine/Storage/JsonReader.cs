@@ -128,12 +128,12 @@ internal static class JsonReader
             case JsonKind.Vector2:
                 var v2 = current is Vector2 given2 ? given2 : default;
                 if (!options.Strict) return ReadVector2(element, contract, v2);
-                var xy = ReadStrict(element, contract, new Vector4(v2, 0, 0), vectorKeys[..2]);
+                var xy = ReadStrict(element, contract, new Vector4(v2, 0, 0), xyKeys);
                 return new Vector2(xy.X, xy.Y);
             case JsonKind.Vector3:
                 var v3 = current is Vector3 given3 ? given3 : default;
                 if (!options.Strict) return ReadVector3(element, contract, v3);
-                var xyz = ReadStrict(element, contract, new Vector4(v3, 0), vectorKeys[..3]);
+                var xyz = ReadStrict(element, contract, new Vector4(v3, 0), xyzKeys);
                 return new Vector3(xyz.X, xyz.Y, xyz.Z);
             case JsonKind.Vector4:
                 var v4 = current is Vector4 given4 ? given4 : default;
@@ -156,6 +156,8 @@ internal static class JsonReader
         }
     }
 
+    private static readonly string[] xyKeys = ["x", "y"];
+    private static readonly string[] xyzKeys = ["x", "y", "z"];
     private static readonly string[] vectorKeys = ["x", "y", "z", "w"];
     private static readonly string[] colorKeys = ["r", "g", "b", "a"];
 
