@@ -4,7 +4,8 @@ namespace Tilestead.Engine.Storage;
 /// Maps records to compact JSON by their public fields' names (and fields marked <see cref="JsonFieldAttribute"/>):
 /// base-class fields first, each class's in declared order. Enums are stored as numbers, vectors as {"x":..,"y":..},
 /// colours as {"r":..,"g":..,"b":..,"a":..}. Reading leaves fields whose key is absent at their defaults, ignores
-/// unknown keys, matches keys exactly and honours <see cref="JsonAliasAttribute"/>.
+/// unknown keys, matches keys exactly and honours <see cref="JsonAliasAttribute"/>. A document written by hand can be
+/// read by stricter rules, with the caller's converters, checks and wording, through <see cref="JsonReadOptions"/>.
 /// </summary>
 public static class Json
 {
