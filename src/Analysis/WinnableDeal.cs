@@ -4,15 +4,30 @@ using Tilestead.Engine.Core;
 namespace Game.Analysis;
 
 /// <summary>
-/// Finds a deal of a level the solver shows winnable: from a first seed on, one seed after the other, each within a
-/// small budget of searched states, up to a bounded number of tries. Used by a level that asks for winnable deals only.
+/// Finds a deal of a level the solver shows winnable. A first run tries the seeds from a first seed on, one after the
+/// other, each within a small budget of searched states; when none of them is winnable (a hard board has few winnable
+/// deals), a wider run tries many more seeds, each within a smaller budget: a winnable deal is mostly shown in a few
+/// hundred states while a lost one takes all it is given, so many cheap tries find one sooner than a few dear ones.
+/// Used by a level that asks for winnable deals only.
 /// </summary>
 public static class WinnableDeal
 {
     public const int MaxTries = 20;
     public const long StatesPerTry = 5_000;
 
-    /// <summary>The first seed from <paramref name="firstSeed"/> on whose deal is winnable, or the first seed when none of the tries is.</summary>
+    /// <summary>Seeds the wider run tries after the first run, and the states each may take.</summary>
+    public const int WideTries = 200;
+    public const long StatesPerWideTry = 2_000;
+
+    /// <summary>
+    /// How far apart the wider run's seeds lie: far enough that the wider runs of the analysis's draws, whose first
+    /// runs lie side by side, never meet each other's seeds.
+    /// </summary>
+    public const int WideStride = 1_000_003;
+
+    public static int AllTries => MaxTries + WideTries;
+
+    /// <summary>The first seed tried from <paramref name="firstSeed"/> on whose deal is winnable, or the first seed when none of the tries is.</summary>
     public static (int Seed, int Tries, bool Found) Find(LevelConfig level, ResourceConfig? resources, int firstSeed) =>
         Find(new LevelSetup(level, resources), firstSeed, log: true);
 
@@ -20,17 +35,22 @@ public static class WinnableDeal
     public static (int Seed, int Tries, bool Found) Find(LevelSetup setup, int firstSeed, bool log)
     {
         var solver = new Solver { Budget = StatesPerTry };
-        for (var i = 0; i < MaxTries; i++)
+        var wide = new Solver { Budget = StatesPerWideTry };
+        for (var i = 0; i < AllTries; i++)
         {
-            var seed = unchecked(firstSeed + i);
-            var verdict = solver.Solve(setup, seed).Verdict;
+            var seed = SeedOfTry(firstSeed, i);
+            var verdict = (i < MaxTries ? solver : wide).Solve(setup, seed).Verdict;
             if (verdict != SolverVerdict.Winnable) continue;
-            if (log) Log.Info($"Level {setup.LevelId}: deal {seed} is winnable (try {i + 1} of {MaxTries}).");
+            if (log) Log.Info($"Level {setup.LevelId}: deal {seed} is winnable (try {i + 1} of {AllTries}).");
             return (seed, i + 1, true);
         }
-        if (log) Log.Warning($"Level {setup.LevelId}: no winnable deal in {MaxTries} tries from seed {firstSeed}; the first is dealt.");
-        return (firstSeed, MaxTries, false);
+        if (log) Log.Warning($"Level {setup.LevelId}: no winnable deal in {AllTries} tries from seed {firstSeed}; the first is dealt.");
+        return (firstSeed, AllTries, false);
     }
+
+    /// <summary>The seed of try <paramref name="i"/> (from 0): the first run's seeds follow each other, the wider run's lie far apart.</summary>
+    public static int SeedOfTry(int firstSeed, int i) =>
+        i < MaxTries ? unchecked(firstSeed + i) : unchecked(firstSeed + MaxTries + (i - MaxTries + 1) * WideStride);
 
     /// <summary>The seed the game deals a level's board from when its player's draw is <paramref name="seed"/>.</summary>
     /// <remarks>
