@@ -1,4 +1,4 @@
 namespace Game.Analysis;
 
 /// <summary>One measured candidate of a generator run, as it is reported while the search goes on.</summary>
-public sealed record GenerateProgress(int Candidate, int Budget, double GoalShare, int FixedGroups, LevelFigures Figures, bool Hit);
+public sealed record GenerateProgress(int Candidate, int Budget, double GoalShare, int FixedGroups, int Kinds, int Layers, LevelFigures Figures, bool Hit);

@@ -55,6 +55,13 @@ public static class LevelBuilder
         return level;
     }
 
+    /// <summary>The layers the board of <paramref name="request"/> has once built: a shape may hold the tiles in fewer than asked.</summary>
+    public static int BuiltLayers(GenerateRequest request, int variant)
+    {
+        var mask = request.Mask ?? ShapeMask(request.Shape, request.Tiles, request.Layers, request.Seed + variant);
+        return ToLayers(mask, request.Mask is null ? request.Tiles : int.MaxValue, new Random(request.Seed * 7919 + variant)).Count;
+    }
+
     /// <summary>The first-move hand points at the top layer's tile nearest the board's middle.</summary>
     private static void PointFirstMoveHand(LevelConfig level)
     {

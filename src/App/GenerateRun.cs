@@ -128,7 +128,7 @@ public static class GenerateRun
     }
 
     private static string Line(GenerateProgress p) => string.Create(CultureInfo.InvariantCulture,
-        $"candidate {p.Candidate}/{p.Budget}: share {p.GoalShare:0.00}, fixed groups {p.FixedGroups}: winnable {Percent(p.Figures.Winnable)}, skilled {Percent(p.Figures.Skilled)}, casual {Percent(p.Figures.Casual)}{(p.Hit ? " (hit)" : "")}");
+        $"candidate {p.Candidate}/{p.Budget}: {p.Kinds} kinds, {p.Layers} layers, share {p.GoalShare:0.00}, fixed groups {p.FixedGroups}: winnable {Percent(p.Figures.Winnable)}, skilled {Percent(p.Figures.Skilled)}, casual {Percent(p.Figures.Casual)}{(p.Hit ? " (hit)" : "")}");
 
     private static void Report(GenerateResult result, GenerateRequest request, TextWriter output)
     {
