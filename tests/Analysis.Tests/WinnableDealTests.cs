@@ -48,4 +48,24 @@ public class WinnableDealTests : GameTestBase
         }
         Assert.Contains(Logs.Entries, e => e.Message.Contains("is winnable (try 2 of", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void When_the_first_run_of_seeds_holds_no_winnable_deal_the_wider_run_finds_one()
+    {
+        // A small board of fifteen kinds whose goal asks for most of its groups: few of its deals are winnable.
+        var level = LevelBuilder.Build(new GenerateRequest { Shape = "circle", Tiles = 45, Layers = 4, Kinds = 15 }, 0.8, 0, 0, AnalysisLevels.Resources());
+        var setup = new LevelSetup(level, AnalysisLevels.Resources());
+        var solver = new Solver { Budget = WinnableDeal.StatesPerTry };
+        var firstSeed = Enumerable.Range(1, 50).First(s =>
+            Enumerable.Range(0, WinnableDeal.MaxTries).All(i => solver.Solve(setup, s + i).Verdict != SolverVerdict.Winnable));
+
+        var (seed, tries, found) = WinnableDeal.Find(setup, firstSeed, log: false);
+
+        Assert.True(found);
+        Assert.InRange(tries, WinnableDeal.MaxTries + 1, WinnableDeal.AllTries);
+        Assert.Equal(WinnableDeal.SeedOfTry(firstSeed, tries - 1), seed);
+        Assert.Equal(SolverVerdict.Winnable, new Solver().Solve(setup, seed).Verdict);
+        // The wider run's seeds lie far from the next draws' first runs, which the analysis starts side by side.
+        Assert.True(Math.Abs((long)seed - firstSeed) > 1_000 * WinnableDeal.MaxTries);
+    }
 }
