@@ -31,18 +31,12 @@ public static class LevelGenerator
         // casual one is searched for within the part of it that keeps the skilled rate right.
         var (low, high) = (0.0, MaxShare);
         var tuningCasual = false;
-        // Whether this round of the share's search met candidates whose deals are too seldom winnable.
-        var metWinnableLimit = false;
         GenerateResult? best = null;
-        int? baseLayers = null;
         var bestScore = double.MaxValue;
         for (var candidate = 1; candidate <= request.Budget && !cancel.IsCancellationRequested; candidate++)
         {
             var asked = request with { Kinds = knobs.Kinds, Layers = knobs.Layers };
             var level = LevelBuilder.Build(asked, knobs.Share, knobs.FixedGroups, knobs.Variant, resources);
-            // The shape may hold the tiles in fewer layers than asked: a layer more or less is counted from what it built.
-            var built = level.levelData.layerData.Count;
-            baseLayers ??= built;
             var figures = Measure(request, level, resources);
             var miss = Miss(request, figures);
             var solvable = Solvable(figures);
@@ -56,7 +50,6 @@ public static class LevelGenerator
             }
             if (hit) return best!;
 
-            if (!solvable && !tuningCasual) metWinnableLimit = true;
             var skilledOff = figures.Skilled - request.SkilledTarget;
             var skilledRight = solvable && Math.Abs(skilledOff) <= request.Tolerance;
             var casualOff = request.CasualTarget is { } wanted ? figures.Casual - wanted : 0;
@@ -88,85 +81,36 @@ public static class LevelGenerator
                 continue;
             }
             // The share cannot do it alone: the board changes, and the search starts again from the share it reached.
-            var layers = new LayerRange(Math.Max(1, baseLayers!.Value - MaxLayersStep), baseLayers.Value + MaxLayersStep, built);
             var changed = tuningCasual
-                ? (casualOff > 0 ? Harder(request, ref knobs) : Easier(request, ref knobs))
-                : atTop ? HarderForSkilled(request, layers, ref knobs)
-                : atBottom ? EasierForSkilled(request, layers, ref knobs)
-                : metWinnableLimit && skilledOff > -request.Tolerance ? WinnableHarderForSkilled(request, layers, ref knobs)
+                ? (casualOff > 0 ? Harder(request, level.levelData.layerData.Count, ref knobs) : Easier(request, ref knobs))
+                : atTop ? HarderForSkilled(request, ref knobs)
+                : atBottom ? EasierForSkilled(request, ref knobs)
                 : false;
             if (!changed) knobs = knobs with { Variant = knobs.Variant + 1 };
             tuningCasual = false;
-            metWinnableLimit = false;
             (low, high) = (0.0, MaxShare);
         }
         return best! with { Candidates = request.Budget };
     }
 
-    /// <summary>The goal cannot ask for more and the skilled player still wins too often: a kind, a fixed group, then a layer more.</summary>
-    private static bool HarderForSkilled(GenerateRequest request, LayerRange layers, ref Knobs knobs)
+    private static bool HarderForSkilled(GenerateRequest request, ref Knobs knobs)
     {
-        if (knobs.Kinds < MostKinds(request))
-        {
-            knobs = knobs with { Kinds = knobs.Kinds + 1 };
-            return true;
-        }
-        if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups)
-        {
-            knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
-            return true;
-        }
-        return OtherLayers(request, layers, +1, ref knobs);
-    }
-
-    /// <summary>
-    /// The skilled player still wins too often where the goal makes winnable deals too rare: the board must get harder
-    /// to play without getting harder to win. More kinds do that (a careful player holds more odd tiles); so does a layer
-    /// less, a wider board whose deals are more often winnable, on which the goal can then ask for more.
-    /// </summary>
-    private static bool WinnableHarderForSkilled(GenerateRequest request, LayerRange layers, ref Knobs knobs)
-    {
-        if (knobs.Kinds < MostKinds(request))
-        {
-            knobs = knobs with { Kinds = knobs.Kinds + 1 };
-            return true;
-        }
-        if (OtherLayers(request, layers, -1, ref knobs)) return true;
-        if (!request.FixedTiles || knobs.FixedGroups >= MaxFixedGroups) return false;
-        knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
+        if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
+        else if (knobs.Layers < request.Layers + MaxLayersStep && request.Mask is null) knobs = knobs with { Layers = knobs.Layers + 1 };
+        else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
+        else return false;
         return true;
     }
 
-    private static bool EasierForSkilled(GenerateRequest request, LayerRange layers, ref Knobs knobs)
+    private static bool EasierForSkilled(GenerateRequest request, ref Knobs knobs)
     {
         if (knobs.FixedGroups > 0) knobs = knobs with { FixedGroups = knobs.FixedGroups - 1 };
         else if (knobs.Kinds > Math.Max(2, request.Kinds - MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds - 1 };
-        else if (!OtherLayers(request, layers, -1, ref knobs)) return false;
+        else if (knobs.Layers > Math.Max(1, request.Layers - MaxLayersStep) && request.Mask is null) knobs = knobs with { Layers = knobs.Layers - 1 };
+        else return false;
         knobs = knobs with { Share = Math.Max(knobs.Share, 0.3) };
         return true;
     }
-
-    /// <summary>
-    /// Asks for layers one at a time in <paramref name="step"/>'s direction until the board built has a layer more
-    /// (or less) than the last one, within the range.
-    /// </summary>
-    private static bool OtherLayers(GenerateRequest request, LayerRange layers, int step, ref Knobs knobs)
-    {
-        if (request.Mask is not null) return false;
-        var want = layers.Built + step;
-        if (want < layers.Fewest || want > layers.Most) return false;
-        for (var asked = knobs.Layers + step; asked >= 1 && asked <= layers.Most + MaxLayersStep; asked += step)
-        {
-            var built = LevelBuilder.BuiltLayers(request with { Kinds = knobs.Kinds, Layers = asked }, knobs.Variant);
-            if (step > 0 ? built <= layers.Built : built >= layers.Built) continue;
-            if (built < layers.Fewest || built > layers.Most) return false;
-            knobs = knobs with { Layers = asked };
-            return true;
-        }
-        return false;
-    }
-
-    private static int MostKinds(GenerateRequest request) => Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep);
 
     /// <summary>Deals a first look at a candidate takes; one this far off its targets is not measured further.</summary>
     public const int FirstLookDeals = 48;
@@ -192,10 +136,13 @@ public static class LevelGenerator
 
     public static bool Solvable(LevelFigures figures) => figures.Winnable >= MinWinnable && figures.Unknown == 0;
 
-    /// <summary>Makes the board harder for a casual player: a kind more, else a fixed group more.</summary>
-    private static bool Harder(GenerateRequest request, ref Knobs knobs)
+    /// <summary>
+    /// Makes the board harder for a casual player: a kind more, else a fixed group more, else a layer more (a smaller
+    /// footprint shows fewer free tiles, so a random tap finds a partner less often).
+    /// </summary>
+    private static bool Harder(GenerateRequest request, int builtLayers, ref Knobs knobs)
     {
-        if (knobs.Kinds < MostKinds(request))
+        if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep))
         {
             knobs = knobs with { Kinds = knobs.Kinds + 1 };
             return true;
@@ -203,6 +150,22 @@ public static class LevelGenerator
         if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups)
         {
             knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
+            return true;
+        }
+        return MoreLayers(request, builtLayers, ref knobs);
+    }
+
+    /// <summary>
+    /// Asks for a layer more at a time until the board built has more layers than <paramref name="builtLayers"/> (a
+    /// shape may hold the tiles in fewer layers than asked), within the request's layers and <see cref="MaxLayersStep"/>.
+    /// </summary>
+    private static bool MoreLayers(GenerateRequest request, int builtLayers, ref Knobs knobs)
+    {
+        if (request.Mask is not null) return false;
+        for (var asked = knobs.Layers + 1; asked <= request.Layers + MaxLayersStep; asked++)
+        {
+            if (LevelBuilder.BuiltLayers(request with { Kinds = knobs.Kinds, Layers = asked }, knobs.Variant) <= builtLayers) continue;
+            knobs = knobs with { Layers = asked };
             return true;
         }
         return false;
@@ -237,8 +200,5 @@ public static class LevelGenerator
     }
 
     /// <summary>The settings a candidate is built from.</summary>
-    /// <summary>The layers the search may give a board (the request's board, as built, a few more or less) and those of the last one built.</summary>
-    private readonly record struct LayerRange(int Fewest, int Most, int Built);
-
     private readonly record struct Knobs(double Share, int FixedGroups, int Variant, int Kinds, int Layers);
 }
