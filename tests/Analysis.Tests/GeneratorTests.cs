@@ -41,6 +41,22 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_casual_target_more_kinds_cannot_reach_gets_a_board_of_more_layers()
+    {
+        // Four kinds on three layers: a random tapper still wins a few games at three kinds more, a smaller footprint stops it.
+        var request = new GenerateRequest
+        {
+            Shape = "tree", Tiles = 60, Layers = 3, Kinds = 4, SkilledTarget = 1.0, CasualTarget = 0.0, Seed = 11,
+            Deals = 60, Budget = 16, Threads = 4,
+        };
+        var result = LevelGenerator.Generate(request, AnalysisLevels.Resources());
+
+        Assert.True(result.Hit, $"skilled {result.Figures.Skilled:P1}, casual {result.Figures.Casual:P1}");
+        Assert.True(result.Level.levelData.layerData.Count > request.Layers);
+        Assert.InRange(result.Figures.Casual, 0, request.Tolerance);
+    }
+
+    [Fact]
     public void A_generated_level_is_in_whole_groups_of_three_and_no_larger_than_asked()
     {
         var level = LevelBuilder.Build(new GenerateRequest { Shape = "heart", Tiles = 100, Layers = 5, Kinds = 7 }, 0.7, 2, 0, AnalysisLevels.Resources());
