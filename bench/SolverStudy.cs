@@ -8,7 +8,8 @@ namespace Tilestead.Benchmarks;
 /// Not a timing of one operation but a survey: the solver's verdict on many deals of each board of
 /// <see cref="SolverBoards"/> under a time budget per verdict, printing the share decided (winnable or proved
 /// unwinnable) and the median and p99 time per verdict. Run as
-/// <c>dotnet run -c Release --project bench -- solver-study [deals] [large budget ms] [hostile budget ms]</c>.
+/// <c>dotnet run -c Release --project bench -- solver-study [deals] [large budget ms] [hostile budget ms] [board name part]</c>;
+/// the last, when given, surveys only the boards whose name holds it.
 /// </summary>
 internal static class SolverStudy
 {
@@ -19,9 +20,16 @@ internal static class SolverStudy
         var deals = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         var largeBudget = TimeSpan.FromMilliseconds(args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000);
         var hostileBudget = TimeSpan.FromMilliseconds(args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 5000);
+        var only = args.Length > 4 ? args[4] : "";
         Console.WriteLine($"{"board",-30} {"tiles",6} {"deals",6} {"winnable",9} {"unwinnable",11} {"unknown",8} {"decided",8} {"median ms",10} {"p99 ms",8} {"max ms",8} {"states p99",11}");
-        foreach (var (name, level) in SolverBoards.Large()) Survey(name, level, deals, largeBudget);
-        foreach (var (name, level) in SolverBoards.Hostile()) Survey(name, level, Math.Max(1, deals / 5), hostileBudget);
+        foreach (var (name, level) in SolverBoards.Large())
+        {
+            if (name.Contains(only, StringComparison.Ordinal)) Survey(name, level, deals, largeBudget);
+        }
+        foreach (var (name, level) in SolverBoards.Hostile())
+        {
+            if (name.Contains(only, StringComparison.Ordinal)) Survey(name, level, Math.Max(1, deals / 5), hostileBudget);
+        }
         return 0;
     }
 

@@ -7,11 +7,15 @@ namespace Game.Analysis;
 /// Decides one deal without boosters: a depth-first search over the tiles taken, best moves first (those that complete
 /// a group, then kinds that can be completed from the free tiles, then tiles that free others), with every state known
 /// to lose remembered so no state is searched twice. Moves that fill the tray are never tried, and of free tiles of one
-/// kind that cover nothing only one is tried, and a state is given up at once when all the groups its tray and board
-/// can still make would not pay the goal (a count that proves many hostile boards lost without a search). A winning line is played again on the game model before it is reported.
+/// kind that cover nothing only one is tried. A state is given up at once when all the groups its tray and board can
+/// still make would not pay the goal, or when no group at all can be made before the tray fills (see
+/// <see cref="MergeReach"/>): counts that prove many hostile boards lost without a search. A search that runs long is
+/// started again in other orders (see the runs in <c>Search.Run</c>), keeping what it proved. A winning line is played
+/// again on the game model before it is reported.
 /// The answer is unknown when the budget of states, or of time where one is set, runs out. The memo of losing states
-/// is bounded: once it holds <see cref="MemoLimit"/> states it stops growing (what it forgets may be searched again),
-/// so a search on a board of thousands of tiles cannot outgrow the machine's memory.
+/// is bounded: it holds <see cref="MemoLimit"/> states at most, and once full a new state takes the place of one that
+/// was cheap to prove (what it forgets may be searched again), so a search on a board of thousands of tiles cannot
+/// outgrow the machine's memory.
 /// </summary>
 public sealed class Solver
 {
@@ -21,7 +25,20 @@ public sealed class Solver
     /// <summary>Time the solver may take for one verdict; none when null. Verdicts then depend on the machine's speed.</summary>
     public TimeSpan? TimeBudget { get; init; }
 
-    /// <summary>Losing states remembered at most; each takes about 40 bytes (one million: about 40 MB).</summary>
+    /// <summary>
+    /// Whether every state is first asked if any group can still be made before the tray fills (see
+    /// <see cref="MergeReach"/>); a state where none can is lost without a search below it. Off, the search finds the
+    /// same verdicts the long way.
+    /// </summary>
+    public bool ProveByNextMerge { get; init; } = true;
+
+    /// <summary>
+    /// States of the search's first run, in the plain order; every later run may take twice the one before. Past
+    /// every budget the game itself gives a search, so its verdicts are those of the plain search.
+    /// </summary>
+    internal long FirstRunStates { get; init; } = 65_536;
+
+    /// <summary>Losing states remembered at most; each takes 20 bytes (one million: 20 MB, in a table that grows to it as needed).</summary>
     public int MemoLimit { get; init; } = 1_000_000;
 
     public SolverResult Solve(LevelSetup level, int seed)
@@ -50,7 +67,7 @@ public sealed class Solver
             if (!game.Tap(first)) continue;
             if (game.Outcome == GameOutcome.Won) return new SolverResult(SolverVerdict.Winnable, [first], states);
             if (game.Outcome != GameOutcome.Playing) continue;
-            var rest = new Solver { Budget = Math.Max(1, Budget - states), TimeBudget = TimeBudget, MemoLimit = MemoLimit }.Solve(game);
+            var rest = new Solver { Budget = Math.Max(1, Budget - states), TimeBudget = TimeBudget, MemoLimit = MemoLimit, ProveByNextMerge = ProveByNextMerge, FirstRunStates = FirstRunStates }.Solve(game);
             states += rest.States;
             if (rest.Verdict == SolverVerdict.Winnable) return new SolverResult(SolverVerdict.Winnable, [first, .. rest.Moves], states);
             unknown |= rest.Verdict == SolverVerdict.Unknown;
@@ -63,7 +80,7 @@ public sealed class Solver
     public SolverResult Solve(GameModel game)
     {
         var deadline = TimeBudget is { } time ? Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
-        var search = new Search(new SearchBoard(game), Budget, deadline, MemoLimit);
+        var search = new Search(new SearchBoard(game), Budget, deadline, MemoLimit, ProveByNextMerge, FirstRunStates);
         var won = search.Run();
         if (search.OutOfBudget) return new SolverResult(SolverVerdict.Unknown, [], search.States);
         return won
@@ -90,8 +107,7 @@ public sealed class Solver
 
         private readonly long budget;
         private readonly long deadline;
-        private readonly int memoLimit;
-        private readonly HashSet<(ulong, ulong)> losing = new();
+        private readonly LosingStates losing;
         private readonly List<List<int>> candidatesByDepth = new();
         private readonly List<long> scoreScratch = new();
         private readonly List<int> free = new();
@@ -101,13 +117,17 @@ public sealed class Solver
         private readonly float[] rewardByKind = new float[32];
         private readonly List<int> paying = new();
         private readonly float required;
+        private readonly MergeReach? merges;
+        private readonly long firstRun;
 
-        public Search(SearchBoard board, long budget, long deadline, int memoLimit)
+        public Search(SearchBoard board, long budget, long deadline, int memoLimit, bool proveByNextMerge, long firstRun)
         {
+            this.firstRun = Math.Max(1, firstRun);
             this.board = board;
+            if (proveByNextMerge) merges = new MergeReach(board);
             this.budget = budget;
             this.deadline = deadline;
-            this.memoLimit = memoLimit;
+            losing = new LosingStates(memoLimit);
             required = board.Level.RequiredProgress;
             for (var tile = 0; tile < board.Level.TileCount; tile++)
             {
@@ -123,7 +143,33 @@ public sealed class Solver
         public long States { get; private set; }
         public bool OutOfBudget { get; private set; }
 
-        public bool Run() => Explore(0);
+        // Which run this is: how its moves are ordered, where it stops, and whether it stopped there.
+        private bool towardCheapestGroup;
+        private uint tieSalt;
+        private long runLimit;
+        private bool runOver;
+
+        /// <summary>
+        /// Searches in runs. A search whose first moves were ill chosen can spend all it has under them, so the first
+        /// run, in the plain order, is given <see cref="FirstRunStates"/> states and every later run twice as many as the
+        /// one before, in an order toward the group that wants the fewest taps, each run breaking ties its own way. The
+        /// runs share the states they proved lost, so no work that decides anything is lost; the last run, not stopped,
+        /// decides the game. A search that fits into the first run is the plain search.
+        /// </summary>
+        public bool Run()
+        {
+            var allowed = firstRun;
+            for (var run = 0; ; run++)
+            {
+                towardCheapestGroup = run > 0;
+                tieSalt = run > 1 ? (uint)run * 0x9E3779B9u : 0;
+                runLimit = States + allowed;
+                runOver = false;
+                if (Explore(0)) return true;
+                if (OutOfBudget || !runOver) return false;
+                allowed = Math.Min(allowed * 2, long.MaxValue / 4);
+            }
+        }
 
         /// <summary>The winning line, first move first (the deepest move was pushed first).</summary>
         public IReadOnlyList<int> Line() => line.ToArray();
@@ -132,12 +178,18 @@ public sealed class Solver
         {
             if (board.Outcome == GameOutcome.Won) return true;
             if (board.Outcome != GameOutcome.Playing) return false;
-            var key = (board.KeyLow, board.KeyHigh);
-            if (losing.Contains(key)) return false;
+            if (losing.Contains(board.KeyLow, board.KeyHigh)) return false;
             if (!GoalWithinReach()) return false;
+            if (merges is not null && !merges.CanMerge()) return false;
+            var statesBefore = States;
             if (++States > budget || (States % StatesBetweenClockReads == 0 && Stopwatch.GetTimestamp() > deadline))
             {
                 OutOfBudget = true;
+                return false;
+            }
+            if (States > runLimit)
+            {
+                runOver = true;
                 return false;
             }
             var candidates = Candidates(depth);
@@ -155,9 +207,9 @@ public sealed class Solver
                     line.Push(tile);
                     return true;
                 }
-                if (OutOfBudget) return false;
+                if (OutOfBudget || runOver) return false;
             }
-            if (losing.Count < memoLimit) losing.Add(key);
+            losing.Add(board.KeyLow, board.KeyHigh, States - statesBefore);
             return false;
         }
 
@@ -176,6 +228,51 @@ public sealed class Solver
 
         private static int Slot(ResourceType kind) => (int)kind & 31;
 
+
+        // Of every kind, the three tiles on the board with the fewest tiles over them, and how many taps each takes.
+        private readonly int[] cheapestTaps = new int[32 * 3];
+        private readonly int[] cheapestTile = new int[32 * 3];
+
+        private void FindCheapestOfKind()
+        {
+            Array.Fill(cheapestTaps, int.MaxValue);
+            var coverage = board.Coverage;
+            for (var tile = 0; tile < board.Level.TileCount; tile++)
+            {
+                if (!coverage.IsOnBoard(tile)) continue;
+                var at = Slot(board.KindOf(tile)) * 3;
+                var taps = coverage.CoverCount(tile) + 1;
+                if (taps >= cheapestTaps[at + 2]) continue;
+                var j = at + 2;
+                for (; j > at && cheapestTaps[j - 1] > taps; j--)
+                {
+                    cheapestTaps[j] = cheapestTaps[j - 1];
+                    cheapestTile[j] = cheapestTile[j - 1];
+                }
+                cheapestTaps[j] = taps;
+                cheapestTile[j] = tile;
+            }
+        }
+
+        /// <summary>
+        /// Roughly how many taps the kind's group still wants once <paramref name="tile"/> is in the tray: the cheapest
+        /// other tiles of the kind, each with the tiles right over it (covers shared between them counted twice).
+        /// </summary>
+        private int TapsToGroupAfter(int tile, ResourceType kind, int waiting)
+        {
+            var more = 2 - waiting;
+            var at = Slot(kind) * 3;
+            var taps = 0;
+            for (var j = at; j < at + 3 && more > 0; j++)
+            {
+                if (cheapestTile[j] == tile) continue;
+                if (cheapestTaps[j] == int.MaxValue) return int.MaxValue;
+                taps += cheapestTaps[j];
+                more--;
+            }
+            return more > 0 ? int.MaxValue : taps;
+        }
+
         private List<int> Candidates(int depth)
         {
             while (candidatesByDepth.Count <= depth) candidatesByDepth.Add(new List<int>());
@@ -186,6 +283,7 @@ public sealed class Solver
             for (var i = 0; i < free.Count; i++) freeByKind[(int)board.KindOf(free[i]) & 31]++;
             var leafKinds = 0u;
             scoreScratch.Clear();
+            if (towardCheapestGroup) FindCheapestOfKind();
             for (var i = 0; i < free.Count; i++)
             {
                 var tile = free[i];
@@ -193,10 +291,12 @@ public sealed class Solver
                 var kind = board.KindOf(tile);
                 var waiting = board.Waiting(kind);
                 long score = board.Completes(kind) ? 1 : 0;
-                score = score << 1 | (waiting + freeByKind[(int)kind & 31] >= 3 ? 1L : 0L);
+                score = towardCheapestGroup
+                    ? score << 7 | (long)(127 - Math.Min(TapsToGroupAfter(tile, kind, waiting), 127))
+                    : score << 1 | (waiting + freeByKind[(int)kind & 31] >= 3 ? 1L : 0L);
                 score = score << 4 | (long)Math.Min(waiting, 15);
                 score = score << 8 | (long)Math.Min(board.Uncovers(tile), 255);
-                score = score << 16 | (long)(ushort)(free.Count - i);
+                score = score << 16 | (tieSalt == 0 ? (long)(ushort)(free.Count - i) : (long)(((uint)tile * 0x85EBCA6Bu ^ tieSalt) * 0xC2B2AE35u >> 16));
                 SearchBoard.InsertByKey(candidates, scoreScratch, tile, score);
             }
             return candidates;
