@@ -35,7 +35,7 @@ internal static class SolverStudy
 
     private static void Survey(string name, LevelSetup level, int deals, TimeSpan budget)
     {
-        var solver = new Solver { Budget = long.MaxValue, TimeBudget = budget };
+        var solver = new Solver { Budget = long.MaxValue, TimeBudget = budget, ProveByNextMerge = true };
         var times = new double[deals];
         var states = new long[deals];
         int winnable = 0, unwinnable = 0, unknown = 0;

@@ -1,14 +1,16 @@
+using System.Numerics;
+
 namespace Game.Analysis;
 
 /// <summary>
-/// The states a search has shown to lose, by their two 64-bit keys, in a table of bounded size. It starts small and
-/// doubles as it fills; once it holds <c>limit</c> states, a new state takes the place of the one in its bucket that
-/// cost the least search to find lost, so what the search remembers is what is dearest to find again. Each slot takes
-/// 20 bytes. A state forgotten is only searched again, never answered wrongly.
+/// The states a search has shown to lose, by their two 64-bit keys, in an open-addressed table that starts small and
+/// doubles as it fills, kept at most half full. It forgets nothing until it holds <c>limit</c> states; after that a new
+/// state takes the place of the one along its probe that cost the least search to find lost, so what the search
+/// remembers is what is dearest to find again. At the limit the table has room for twice the limit, 20 bytes a slot
+/// (a million states: 42 MB). A state forgotten is only searched again, never answered wrongly.
 /// </summary>
 internal sealed class LosingStates
 {
-    private const int BucketSize = 4;
     private const int FirstSlots = 1 << 12;
 
     private readonly int limit;
@@ -20,8 +22,8 @@ internal sealed class LosingStates
 
     public LosingStates(int limit)
     {
-        this.limit = Math.Max(limit, 0);
-        maxSlots = this.limit == 0 ? 0 : (int)Math.Min(1L << 30, Math.Max(BucketSize, (long)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)this.limit)));
+        this.limit = Math.Clamp(limit, 0, 1 << 29);
+        maxSlots = this.limit == 0 ? 0 : (int)BitOperations.RoundUpToPowerOf2((uint)this.limit) * 2;
         var slots = Math.Min(maxSlots, FirstSlots);
         low = new ulong[slots];
         high = new ulong[slots];
@@ -35,12 +37,11 @@ internal sealed class LosingStates
     public bool Contains(ulong keyLow, ulong keyHigh)
     {
         if (Count == 0 || (keyLow | keyHigh) == 0) return false;
-        var bucket = Bucket(keyLow);
-        for (var i = bucket; i < bucket + BucketSize; i++)
+        for (var i = (int)keyLow & mask; ; i = (i + 1) & mask)
         {
             if (low[i] == keyLow && high[i] == keyHigh) return true;
+            if ((low[i] | high[i]) == 0) return false;
         }
-        return false;
     }
 
     /// <summary>Remembers a lost state whose search took <paramref name="searched"/> states.</summary>
@@ -50,24 +51,26 @@ internal sealed class LosingStates
         if (maxSlots == 0 || (keyLow | keyHigh) == 0) return;
         if (Count < limit && Count >= (mask + 1) / 2 && mask + 1 < maxSlots) Grow();
         var weight = (int)Math.Min(searched, int.MaxValue);
-        var bucket = Bucket(keyLow);
-        var cheapest = bucket;
-        for (var i = bucket; i < bucket + BucketSize; i++)
+        var cheapest = -1;
+        for (var i = (int)keyLow & mask; ; i = (i + 1) & mask)
         {
+            if (low[i] == keyLow && high[i] == keyHigh) return;
             if ((low[i] | high[i]) == 0)
             {
-                if (Count >= limit) break;
-                Put(i, keyLow, keyHigh, weight);
-                Count++;
+                if (Count < limit)
+                {
+                    Put(i, keyLow, keyHigh, weight);
+                    Count++;
+                }
+                else if (cheapest >= 0 && cost[cheapest] <= weight)
+                {
+                    Put(cheapest, keyLow, keyHigh, weight);
+                }
                 return;
             }
-            if (low[i] == keyLow && high[i] == keyHigh) return;
-            if (cost[i] < cost[cheapest]) cheapest = i;
+            if (cheapest < 0 || cost[i] < cost[cheapest]) cheapest = i;
         }
-        if (cost[cheapest] <= weight) Put(cheapest, keyLow, keyHigh, weight);
     }
-
-    private int Bucket(ulong keyLow) => (int)(keyLow & (ulong)mask) & ~(BucketSize - 1);
 
     private void Put(int slot, ulong keyLow, ulong keyHigh, int weight)
     {
@@ -79,23 +82,17 @@ internal sealed class LosingStates
     private void Grow()
     {
         var (oldLow, oldHigh, oldCost) = (low, high, cost);
-        var slots = Math.Min(maxSlots, (mask + 1) * 2);
+        var slots = (mask + 1) * 2;
         low = new ulong[slots];
         high = new ulong[slots];
         cost = new int[slots];
         mask = slots - 1;
-        Count = 0;
         for (var i = 0; i < oldLow.Length; i++)
         {
             if ((oldLow[i] | oldHigh[i]) == 0) continue;
-            var bucket = Bucket(oldLow[i]);
-            for (var j = bucket; j < bucket + BucketSize; j++)
-            {
-                if ((low[j] | high[j]) != 0) continue;
-                Put(j, oldLow[i], oldHigh[i], oldCost[i]);
-                Count++;
-                break;
-            }
+            var j = (int)oldLow[i] & mask;
+            while ((low[j] | high[j]) != 0) j = (j + 1) & mask;
+            Put(j, oldLow[i], oldHigh[i], oldCost[i]);
         }
     }
 }

@@ -8,8 +8,8 @@ namespace Game.Analysis;
 /// a group, then kinds that can be completed from the free tiles, then tiles that free others), with every state known
 /// to lose remembered so no state is searched twice. Moves that fill the tray are never tried, and of free tiles of one
 /// kind that cover nothing only one is tried. A state is given up at once when all the groups its tray and board can
-/// still make would not pay the goal, or when no group at all can be made before the tray fills (see
-/// <see cref="MergeReach"/>): counts that prove many hostile boards lost without a search. A search that runs long is
+/// still make would not pay the goal, and, where <see cref="ProveByNextMerge"/> asks for it, when no group at all can be
+/// made before the tray fills (see <see cref="MergeReach"/>): counts that prove many hostile boards lost without a search. A search that runs long is
 /// started again in other orders (see the runs in <c>Search.Run</c>), keeping what it proved. A winning line is played
 /// again on the game model before it is reported.
 /// The answer is unknown when the budget of states, or of time where one is set, runs out. The memo of losing states
@@ -27,10 +27,12 @@ public sealed class Solver
 
     /// <summary>
     /// Whether every state is first asked if any group can still be made before the tray fills (see
-    /// <see cref="MergeReach"/>); a state where none can is lost without a search below it. Off, the search finds the
-    /// same verdicts the long way.
+    /// <see cref="MergeReach"/>); a state where none can is lost without a search below it, so a budget of states
+    /// decides more deals. Off, the search finds the same verdicts the long way. Off by default: the game picks the
+    /// deals it deals by the verdicts of a small budget of states, and deciding more of them there would deal other
+    /// (harder) deals than the levels' difficulty was measured on.
     /// </summary>
-    public bool ProveByNextMerge { get; init; } = true;
+    public bool ProveByNextMerge { get; init; }
 
     /// <summary>
     /// States of the search's first run, in the plain order; every later run may take twice the one before. Past
@@ -38,7 +40,7 @@ public sealed class Solver
     /// </summary>
     internal long FirstRunStates { get; init; } = 65_536;
 
-    /// <summary>Losing states remembered at most; each takes 20 bytes (one million: 20 MB, in a table that grows to it as needed).</summary>
+    /// <summary>Losing states remembered at most, in a table that grows as needed to 40 bytes a state (one million: 42 MB).</summary>
     public int MemoLimit { get; init; } = 1_000_000;
 
     public SolverResult Solve(LevelSetup level, int seed)

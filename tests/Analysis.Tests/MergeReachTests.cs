@@ -133,9 +133,9 @@ public class MergeReachTests
                     select (board, tray: Tray(board.Level, picks[..waiting]), memo, firstRun);
         Fuzzer.Check(cases, c =>
         {
-            var plain = new Solver { Budget = 2_000_000, ProveByNextMerge = false }.Solve(Start(c.board.Level, c.tray));
+            var plain = new Solver { Budget = 2_000_000 }.Solve(Start(c.board.Level, c.tray));
             var small = c.memo < 1_000_000;
-            var proved = new Solver { Budget = small ? 200_000 : 2_000_000, MemoLimit = c.memo, FirstRunStates = c.firstRun }.Solve(Start(c.board.Level, c.tray));
+            var proved = new Solver { Budget = small ? 200_000 : 2_000_000, MemoLimit = c.memo, FirstRunStates = c.firstRun, ProveByNextMerge = true }.Solve(Start(c.board.Level, c.tray));
 
             Assert.NotEqual(SolverVerdict.Unknown, plain.Verdict);
             // A memo of a few states may search a board over and over, past its budget, but never answers wrongly.
@@ -179,8 +179,8 @@ public class MergeReachTests
         // Each Wood lies under two upper tiles of its own; reaching all three takes nine taps, and nothing else pairs.
         var level = AnalysisLevels.BuriedWood();
 
-        var proved = new Solver().Solve(level, seed: 1);
-        var plain = new Solver { ProveByNextMerge = false }.Solve(level, seed: 1);
+        var proved = new Solver { ProveByNextMerge = true }.Solve(level, seed: 1);
+        var plain = new Solver().Solve(level, seed: 1);
 
         Assert.Equal(SolverVerdict.Unwinnable, proved.Verdict);
         Assert.Equal(0, proved.States);

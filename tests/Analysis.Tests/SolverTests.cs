@@ -45,7 +45,7 @@ public class SolverTests
     [Fact]
     public void A_budget_too_small_to_search_every_line_answers_unknown()
     {
-        var result = new Solver { Budget = 3, ProveByNextMerge = false }.Solve(AnalysisLevels.BuriedWood(), seed: 1);
+        var result = new Solver { Budget = 3 }.Solve(AnalysisLevels.BuriedWood(), seed: 1);
 
         Assert.Equal(SolverVerdict.Unknown, result.Verdict);
         Assert.Empty(result.Moves);
