@@ -83,31 +83,32 @@ public static class LevelGenerator
             // The share cannot do it alone: the board changes, and the search starts again from the share it reached.
             var changed = tuningCasual
                 ? (casualOff > 0 ? Harder(request, level.levelData.layerData.Count, ref knobs) : Easier(request, ref knobs))
-                : atTop ? HarderForSkilled(request, ref knobs)
-                : atBottom ? EasierForSkilled(request, ref knobs)
+                : atTop ? HarderForSkilled(request, level.levelData.layerData.Count, ref knobs)
+                : atBottom ? EasierForSkilled(request, level.levelData.layerData.Count, ref knobs)
                 : false;
-            if (!changed) knobs = knobs with { Variant = knobs.Variant + 1 };
+            // With the board as hard as it may get, the goal asks for all it may before the shape is drawn again.
+            if (!changed && atTop && knobs.Share < MaxShare) knobs = knobs with { Share = MaxShare };
+            else if (!changed) knobs = knobs with { Variant = knobs.Variant + 1 };
             tuningCasual = false;
             (low, high) = (0.0, MaxShare);
         }
         return best! with { Candidates = request.Budget };
     }
 
-    private static bool HarderForSkilled(GenerateRequest request, ref Knobs knobs)
+    private static bool HarderForSkilled(GenerateRequest request, int builtLayers, ref Knobs knobs)
     {
         if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
-        else if (knobs.Layers < request.Layers + MaxLayersStep && request.Mask is null) knobs = knobs with { Layers = knobs.Layers + 1 };
+        else if (OtherLayers(request, builtLayers, +1, ref knobs)) return true;
         else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
         else return false;
         return true;
     }
 
-    private static bool EasierForSkilled(GenerateRequest request, ref Knobs knobs)
+    private static bool EasierForSkilled(GenerateRequest request, int builtLayers, ref Knobs knobs)
     {
         if (knobs.FixedGroups > 0) knobs = knobs with { FixedGroups = knobs.FixedGroups - 1 };
         else if (knobs.Kinds > Math.Max(2, request.Kinds - MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds - 1 };
-        else if (knobs.Layers > Math.Max(1, request.Layers - MaxLayersStep) && request.Mask is null) knobs = knobs with { Layers = knobs.Layers - 1 };
-        else return false;
+        else if (!OtherLayers(request, builtLayers, -1, ref knobs)) return false;
         knobs = knobs with { Share = Math.Max(knobs.Share, 0.3) };
         return true;
     }
@@ -152,19 +153,22 @@ public static class LevelGenerator
             knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
             return true;
         }
-        return MoreLayers(request, builtLayers, ref knobs);
+        return OtherLayers(request, builtLayers, +1, ref knobs);
     }
 
     /// <summary>
-    /// Asks for a layer more at a time until the board built has more layers than <paramref name="builtLayers"/> (a
-    /// shape may hold the tiles in fewer layers than asked), within the request's layers and <see cref="MaxLayersStep"/>.
+    /// Asks for a layer more (or less) at a time until the board built has more (or fewer) layers than
+    /// <paramref name="builtLayers"/>, within <see cref="MaxLayersStep"/> of the request: a shape may hold the tiles in
+    /// fewer layers than asked, and a count that builds the same board again is not measured again.
     /// </summary>
-    private static bool MoreLayers(GenerateRequest request, int builtLayers, ref Knobs knobs)
+    private static bool OtherLayers(GenerateRequest request, int builtLayers, int step, ref Knobs knobs)
     {
         if (request.Mask is not null) return false;
-        for (var asked = knobs.Layers + 1; asked <= request.Layers + MaxLayersStep; asked++)
+        var (fewest, most) = (Math.Max(1, request.Layers - MaxLayersStep), request.Layers + MaxLayersStep);
+        for (var asked = knobs.Layers + step; asked >= fewest && asked <= most; asked += step)
         {
-            if (LevelBuilder.BuiltLayers(request with { Kinds = knobs.Kinds, Layers = asked }, knobs.Variant) <= builtLayers) continue;
+            var built = LevelBuilder.BuiltLayers(request with { Kinds = knobs.Kinds, Layers = asked }, knobs.Variant);
+            if (step > 0 ? built <= builtLayers : built >= builtLayers) continue;
             knobs = knobs with { Layers = asked };
             return true;
         }
