@@ -31,6 +31,10 @@ public static class LevelGenerator
         // casual one is searched for within the part of it that keeps the skilled rate right.
         var (low, high) = (0.0, MaxShare);
         var tuningCasual = false;
+        // Whether this round of the share's search met a candidate whose deals are too seldom winnable, and how far the
+        // skilled rate of its last candidate that was winnable enough stood from the target.
+        var metWinnableLimit = false;
+        var winnableSkilledOff = 0.0;
         GenerateResult? best = null;
         var bestScore = double.MaxValue;
         for (var candidate = 1; candidate <= request.Budget && !cancel.IsCancellationRequested; candidate++)
@@ -51,6 +55,11 @@ public static class LevelGenerator
             if (hit) return best!;
 
             var skilledOff = figures.Skilled - request.SkilledTarget;
+            if (!tuningCasual)
+            {
+                if (!solvable) metWinnableLimit = true;
+                else winnableSkilledOff = skilledOff;
+            }
             var skilledRight = solvable && Math.Abs(skilledOff) <= request.Tolerance;
             var casualOff = request.CasualTarget is { } wanted ? figures.Casual - wanted : 0;
             if (skilledRight && !tuningCasual)
@@ -85,11 +94,13 @@ public static class LevelGenerator
                 ? (casualOff > 0 ? Harder(request, level.levelData.layerData.Count, ref knobs) : Easier(request, ref knobs))
                 : atTop ? HarderForSkilled(request, level.levelData.layerData.Count, ref knobs)
                 : atBottom ? EasierForSkilled(request, level.levelData.layerData.Count, ref knobs)
+                : metWinnableLimit && winnableSkilledOff > request.Tolerance ? WinnableHarderForSkilled(request, level.levelData.layerData.Count, ref knobs)
                 : false;
             // With the board as hard as it may get, the goal asks for all it may before the shape is drawn again.
             if (!changed && atTop && knobs.Share < MaxShare) knobs = knobs with { Share = MaxShare };
             else if (!changed) knobs = knobs with { Variant = knobs.Variant + 1 };
             tuningCasual = false;
+            metWinnableLimit = false;
             (low, high) = (0.0, MaxShare);
         }
         return best! with { Candidates = request.Budget };
@@ -99,6 +110,20 @@ public static class LevelGenerator
     {
         if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
         else if (OtherLayers(request, builtLayers, +1, ref knobs)) return true;
+        else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
+        else return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The skilled player still wins too often where the goal makes winnable deals too rare: the board must get harder
+    /// to play without getting harder to win. A kind more does that (a careful player holds more odd tiles), and so does
+    /// a layer less: a wider board, whose deals are more often winnable, on which the goal can ask for more.
+    /// </summary>
+    private static bool WinnableHarderForSkilled(GenerateRequest request, int builtLayers, ref Knobs knobs)
+    {
+        if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
+        else if (OtherLayers(request, builtLayers, -1, ref knobs)) return true;
         else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
         else return false;
         return true;
