@@ -40,6 +40,7 @@ public sealed class Solver
     /// </summary>
     internal long FirstRunStates { get; init; } = 65_536;
 
+
     /// <summary>Losing states remembered at most, in a table that grows as needed to 40 bytes a state (one million: 42 MB).</summary>
     public int MemoLimit { get; init; } = 1_000_000;
 
@@ -149,27 +150,44 @@ public sealed class Solver
         private bool towardCheapestGroup;
         private uint tieSalt;
         private long runLimit;
+        private const long MemoMinStates = 4;
         private bool runOver;
 
         /// <summary>
-        /// Searches in runs. A search whose first moves were ill chosen can spend all it has under them, so the first
-        /// run, in the plain order, is given <see cref="FirstRunStates"/> states and every later run twice as many as the
-        /// one before, in an order toward the group that wants the fewest taps, each run breaking ties its own way. The
-        /// runs share the states they proved lost, so no work that decides anything is lost; the last run, not stopped,
-        /// decides the game. A search that fits into the first run is the plain search.
+        /// Searches in runs. A search whose first moves were ill chosen can spend all it has under them, and how long a
+        /// search takes varies wildly with its order, so a long search is started again and again in other orders: the
+        /// first run, in the plain order, is given <see cref="FirstRunStates"/> states, and the later runs, in an order
+        /// toward the group that wants the fewest taps with ties broken each its own way, are given that many times the
+        /// terms of the series 1, 1, 2, 1, 1, 2, 4, 1, 1, 2, … from its third on (2, 1, 1, 2, 4, …: a length comes back
+        /// as often as all shorter ones together, before one twice as long), which wastes little against the best
+        /// fixed length for any board. The runs share the states
+        /// they proved lost, so the work that proves anything is kept, and a run that is not stopped decides the game.
+        /// A search that fits into the first run is the plain search, as it always was.
         /// </summary>
         public bool Run()
         {
-            var allowed = firstRun;
             for (var run = 0; ; run++)
             {
                 towardCheapestGroup = run > 0;
+                if (run == 1) CountTapsByKind();
                 tieSalt = run > 1 ? (uint)run * 0x9E3779B9u : 0;
-                runLimit = States + allowed;
+                var allowed = firstRun * RunLength(run + 2);
+                runLimit = allowed > long.MaxValue - States ? long.MaxValue : States + allowed;
                 runOver = false;
                 if (Explore(0)) return true;
                 if (OutOfBudget || !runOver) return false;
-                allowed = Math.Min(allowed * 2, long.MaxValue / 4);
+            }
+        }
+
+        /// <summary>The <paramref name="i"/>th term (from 1) of 1, 1, 2, 1, 1, 2, 4, 1, 1, 2, 1, 1, 2, 4, 8, …, at most 2^40.</summary>
+        internal static long RunLength(int i)
+        {
+            while (true)
+            {
+                var k = 1;
+                while ((1L << k) - 1 < i) k++;
+                if ((1L << k) - 1 == i) return 1L << Math.Min(k - 1, 40);
+                i -= (1 << (k - 1)) - 1;
             }
         }
 
@@ -201,9 +219,11 @@ public sealed class Solver
                 var slot = Slot(board.KindOf(tile));
                 var undo = board.Take(tile);
                 onBoardByKind[slot]--;
+                if (towardCheapestGroup) Taken(tile);
                 var won = Explore(depth + 1);
                 onBoardByKind[slot]++;
                 board.Undo(tile, undo);
+                if (towardCheapestGroup) PutBack(tile);
                 if (won)
                 {
                     line.Push(tile);
@@ -211,7 +231,9 @@ public sealed class Solver
                 }
                 if (OutOfBudget || runOver) return false;
             }
-            losing.Add(board.KeyLow, board.KeyHigh, States - statesBefore);
+            // The later runs remember only states that took a few to prove lost: the many that took one or two are found
+            // again about as fast as they are looked up, and would crowd out the dear ones once the memo is full.
+            if (!towardCheapestGroup || States - statesBefore >= MemoMinStates) losing.Add(board.KeyLow, board.KeyHigh, States - statesBefore);
             return false;
         }
 
@@ -231,46 +253,61 @@ public sealed class Solver
         private static int Slot(ResourceType kind) => (int)kind & 31;
 
 
-        // Of every kind, the three tiles on the board with the fewest tiles over them, and how many taps each takes.
-        private readonly int[] cheapestTaps = new int[32 * 3];
-        private readonly int[] cheapestTile = new int[32 * 3];
+        // Tiles on the board by kind and by the taps that reach them (the tile and those over it, 15 for 15 or more),
+        // kept up to date move by move in the runs that order by them.
+        private const int TapBuckets = 16;
+        private readonly int[] tilesByKindAndTaps = new int[32 * TapBuckets];
 
-        private void FindCheapestOfKind()
+        private int TapBucket(int tile) => Slot(board.KindOf(tile)) * TapBuckets + Math.Min(board.Coverage.CoverCount(tile) + 1, TapBuckets - 1);
+
+        private void CountTapsByKind()
         {
-            Array.Fill(cheapestTaps, int.MaxValue);
-            var coverage = board.Coverage;
+            Array.Clear(tilesByKindAndTaps);
             for (var tile = 0; tile < board.Level.TileCount; tile++)
             {
-                if (!coverage.IsOnBoard(tile)) continue;
-                var at = Slot(board.KindOf(tile)) * 3;
-                var taps = coverage.CoverCount(tile) + 1;
-                if (taps >= cheapestTaps[at + 2]) continue;
-                var j = at + 2;
-                for (; j > at && cheapestTaps[j - 1] > taps; j--)
-                {
-                    cheapestTaps[j] = cheapestTaps[j - 1];
-                    cheapestTile[j] = cheapestTile[j - 1];
-                }
-                cheapestTaps[j] = taps;
-                cheapestTile[j] = tile;
+                if (board.Coverage.IsOnBoard(tile)) tilesByKindAndTaps[TapBucket(tile)]++;
+            }
+        }
+
+        // After a free tile was taken: it leaves its count, and every tile it lay over is a tap nearer.
+        private void Taken(int tile)
+        {
+            tilesByKindAndTaps[Slot(board.KindOf(tile)) * TapBuckets + 1]--;
+            foreach (var under in board.Coverage.CoveredBy(tile))
+            {
+                if (!board.Coverage.IsOnBoard(under)) continue;
+                var bucket = TapBucket(under);
+                tilesByKindAndTaps[bucket]++;
+                tilesByKindAndTaps[Math.Min(bucket + 1, Slot(board.KindOf(under)) * TapBuckets + TapBuckets - 1)]--;
+            }
+        }
+
+        private void PutBack(int tile)
+        {
+            tilesByKindAndTaps[Slot(board.KindOf(tile)) * TapBuckets + 1]++;
+            foreach (var under in board.Coverage.CoveredBy(tile))
+            {
+                if (!board.Coverage.IsOnBoard(under)) continue;
+                tilesByKindAndTaps[TapBucket(under)]++;
+                tilesByKindAndTaps[Slot(board.KindOf(under)) * TapBuckets + Math.Min(board.Coverage.CoverCount(under), TapBuckets - 1)]--;
             }
         }
 
         /// <summary>
-        /// Roughly how many taps the kind's group still wants once <paramref name="tile"/> is in the tray: the cheapest
-        /// other tiles of the kind, each with the tiles right over it (covers shared between them counted twice).
+        /// Roughly how many taps the kind's group still wants once the free <paramref name="tile"/> is in the tray: the
+        /// cheapest other tiles of the kind, each with the tiles over it (covers shared between them counted twice).
         /// </summary>
-        private int TapsToGroupAfter(int tile, ResourceType kind, int waiting)
+        private int TapsToGroupAfter(ResourceType kind, int waiting)
         {
             var more = 2 - waiting;
-            var at = Slot(kind) * 3;
+            var at = Slot(kind) * TapBuckets;
             var taps = 0;
-            for (var j = at; j < at + 3 && more > 0; j++)
+            for (var t = 1; t < TapBuckets && more > 0; t++)
             {
-                if (cheapestTile[j] == tile) continue;
-                if (cheapestTaps[j] == int.MaxValue) return int.MaxValue;
-                taps += cheapestTaps[j];
-                more--;
+                // The tile itself is free: one of the kind's one-tap tiles.
+                var others = Math.Min(tilesByKindAndTaps[at + t] - (t == 1 ? 1 : 0), more);
+                taps += others * t;
+                more -= others;
             }
             return more > 0 ? int.MaxValue : taps;
         }
@@ -285,7 +322,6 @@ public sealed class Solver
             for (var i = 0; i < free.Count; i++) freeByKind[(int)board.KindOf(free[i]) & 31]++;
             var leafKinds = 0u;
             scoreScratch.Clear();
-            if (towardCheapestGroup) FindCheapestOfKind();
             for (var i = 0; i < free.Count; i++)
             {
                 var tile = free[i];
@@ -294,7 +330,7 @@ public sealed class Solver
                 var waiting = board.Waiting(kind);
                 long score = board.Completes(kind) ? 1 : 0;
                 score = towardCheapestGroup
-                    ? score << 7 | (long)(127 - Math.Min(TapsToGroupAfter(tile, kind, waiting), 127))
+                    ? score << 7 | (long)(127 - Math.Min(TapsToGroupAfter(kind, waiting), 127))
                     : score << 1 | (waiting + freeByKind[(int)kind & 31] >= 3 ? 1L : 0L);
                 score = score << 4 | (long)Math.Min(waiting, 15);
                 score = score << 8 | (long)Math.Min(board.Uncovers(tile), 255);
