@@ -7,7 +7,8 @@ namespace Tilestead.Benchmarks;
 /// <summary>
 /// Not a timing of one operation but a survey: the solver's verdict on many deals of each board of
 /// <see cref="SolverBoards"/> under a time budget per verdict, printing the share decided (winnable or proved
-/// unwinnable) and the median and p99 time per verdict. Run as
+/// unwinnable) and the median and p99 time per verdict. The solver proves states lost when no group can be made before
+/// the tray fills (<see cref="Solver.ProveByNextMerge"/>) and keeps its default memo of lost states. Run as
 /// <c>dotnet run -c Release --project bench -- solver-study [deals] [large budget ms] [hostile budget ms] [board name part]</c>;
 /// the last, when given, surveys only the boards whose name holds it.
 /// </summary>
