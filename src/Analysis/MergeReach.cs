@@ -139,6 +139,12 @@ public sealed class MergeReach
         while (head < tail)
         {
             var tile = queue[head++];
+            if (!coverage.IsOnBoard(tile))
+            {
+                // Only a board set up with holes has a tile gone from under one still there: look on through it.
+                tail = QueueUnder(tile, tail);
+                continue;
+            }
             var kind = board.KindOf(tile);
             // A tile the search never takes (its kind unknown) cannot be part of a group, and what it covers stays covered.
             if (kind == ResourceType.None || coverage.CoverCount(tile) >= slotsFree) continue;
@@ -157,14 +163,20 @@ public sealed class MergeReach
             nextOfKind[count] = firstOfKind[slot];
             firstOfKind[slot] = count;
             coverStart[++count] = start + size;
-            for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++)
-            {
-                var under = covered[i];
-                if (!coverage.IsOnBoard(under) || reached[under] == reachStamp) continue;
-                reached[under] = reachStamp;
-                queue[tail++] = under;
-            }
+            tail = QueueUnder(tile, tail);
         }
+    }
+
+    private int QueueUnder(int tile, int tail)
+    {
+        for (var i = coveredStart[tile]; i < coveredStart[tile + 1]; i++)
+        {
+            var under = covered[i];
+            if (reached[under] == reachStamp) continue;
+            reached[under] = reachStamp;
+            queue[tail++] = under;
+        }
+        return tail;
     }
 
     /// <summary>Writes the cover of <paramref name="tile"/> into coverTiles from <paramref name="start"/>; its size, −1 past <paramref name="limit"/>.</summary>

@@ -120,6 +120,28 @@ public class MergeReachTests
     }
 
     [Fact]
+    public void On_a_board_set_up_with_holes_it_never_calls_a_group_out_of_reach_that_a_short_line_makes()
+    {
+        // Tiles taken from anywhere, over or under others, and a tray of two of a kind at most: not a state play reaches.
+        var states = from board in boards
+                     from gone in Gen.Int[0, 9].Array[MaxGroups * 3]
+                     from waiting in Gen.Int[0, 6]
+                     from picks in Gen.Int[0, 1000].Array[6]
+                     select (board, gone, tray: Tray(board.Level, picks[..waiting]));
+        Fuzzer.Check(states, c =>
+        {
+            var game = new GameModel(c.board.Level);
+            game.Deal(1);
+            var kindsDealt = Enumerable.Range(0, game.TileCount).Select(game.KindOf).ToArray();
+            game.StartFrom(kindsDealt, [.. Enumerable.Range(0, kindsDealt.Length).Select(i => c.gone[i] > 2)], c.tray, progress: 0);
+            if (game.Outcome != GameOutcome.Playing) return;
+            var board = new SearchBoard(game);
+
+            if (MergesWithinReach(board)) Assert.True(new MergeReach(board).CanMerge());
+        }, print: c => $"{c.board}, gone {string.Join(",", c.gone)}, tray {string.Join(" ", c.tray)}", suiteShare: 0.5);
+    }
+
+    [Fact]
     public void The_solver_with_the_proof_gives_every_verdict_the_full_search_gives_without_it()
     {
         // Some games start with tiles already waiting in the tray (two of a kind at most), which leaves fewer slots to
