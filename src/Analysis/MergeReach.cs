@@ -31,6 +31,7 @@ public sealed class MergeReach
 
     private readonly int[] queue;
     private readonly int[] free;
+    private int freeCount;
     // The tiles whose cover fits, each with its cover (a run of coverTiles) and the tiles of its own kind in it.
     private readonly int[] shallowTile;
     private readonly int[] coverStart;
@@ -87,16 +88,37 @@ public sealed class MergeReach
     {
         var slotsFree = board.Capacity - board.Unmatched;
         if (slotsFree <= 0) return false;
+        freeCount = board.Coverage.FreeTiles(free);
+        // With one slot left only a free tile that completes a group helps.
+        if (slotsFree == 1) return FreeTileCompletes();
         if (FreeTilesMerge(slotsFree)) return true;
-        // With one slot left only a free tile can complete a group, and the free tiles were just counted.
-        if (slotsFree == 1) return false;
-        GatherShallow(slotsFree);
+        // A group within a few taps is the common answer on a roomy tray and is found among few tiles; only when there
+        // is none are all the tiles within reach of every free slot gathered.
+        return MergesWithin(Math.Min(slotsFree, QuickTaps)) || (slotsFree > QuickTaps && MergesWithin(slotsFree));
+    }
+
+    private bool FreeTileCompletes()
+    {
+        for (var i = 0; i < freeCount; i++)
+        {
+            var kind = board.KindOf(free[i]);
+            if (kind != ResourceType.None && board.Completes(kind)) return true;
+        }
+        return false;
+    }
+
+    private const int QuickTaps = 3;
+
+    /// <summary>Whether some kind makes a group within <paramref name="taps"/> taps.</summary>
+    private bool MergesWithin(int taps)
+    {
+        GatherShallow(taps);
         for (var need = 1; need <= 3; need++)
         {
             for (var k = 0; k < KindSlots; k++)
             {
                 if (firstOfKind[k] < 0 || 3 - board.Waiting((ResourceType)k) != need) continue;
-                if (KindCanMerge(firstOfKind[k], need, slotsFree)) return true;
+                if (KindCanMerge(firstOfKind[k], need, taps)) return true;
             }
         }
         return false;
@@ -106,8 +128,7 @@ public sealed class MergeReach
     private bool FreeTilesMerge(int slotsFree)
     {
         Array.Clear(freeOfKind);
-        var count = board.Coverage.FreeTiles(free);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < freeCount; i++)
         {
             var kind = board.KindOf(free[i]);
             if (kind == ResourceType.None) continue;
@@ -128,7 +149,7 @@ public sealed class MergeReach
         }
         var coverage = board.Coverage;
         var head = 0;
-        var tail = coverage.FreeTiles(free);
+        var tail = freeCount;
         for (var i = 0; i < tail; i++)
         {
             queue[i] = free[i];
