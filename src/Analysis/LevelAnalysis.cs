@@ -12,6 +12,9 @@ public sealed class LevelAnalysis
     /// <summary>Time the solver may take per deal; none when null (the verdicts then do not depend on the machine).</summary>
     public TimeSpan? SolverTimeBudget { get; init; }
 
+    /// <summary>Whether the solver proves a state lost when no group can be made before the tray fills.</summary>
+    public bool SolverProvesByNextMerge { get; init; }
+
     public int Threads { get; init; } = 1;
 
     /// <summary>Called once per analysed deal, from any thread.</summary>
@@ -37,7 +40,7 @@ public sealed class LevelAnalysis
         var stats = new LevelStats(level.LevelId, level.TileCount, level.LayerCount, level.KindCount) { Shape = level.Config.shape ?? "", Tier = level.Config.tier };
         var game = new GameModel(level);
         var bots = BotLineup.Create();
-        var solver = new Solver { Budget = SolverBudget, TimeBudget = SolverTimeBudget };
+        var solver = new Solver { Budget = SolverBudget, TimeBudget = SolverTimeBudget, ProveByNextMerge = SolverProvesByNextMerge };
         for (var i = 0; i < count; i++)
         {
             // A level that deals winnable deals only is analysed on the deals the game would deal.

@@ -17,6 +17,9 @@ public sealed record AnalyzeOptions
 
     /// <summary>Milliseconds the solver may take per deal; none when null.</summary>
     public int? SolverBudgetMs { get; init; }
+
+    /// <summary>Let the solver prove a deal lost when no group can be made before the tray fills.</summary>
+    public bool ProveMerges { get; init; }
     public bool ShowProgress { get; init; } = true;
 
     /// <summary>End with <see cref="ExitCodes.Found"/> when a level has a deal the solver did not prove winnable.</summary>

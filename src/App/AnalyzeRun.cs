@@ -74,7 +74,7 @@ public static class AnalyzeRun
         }
         // A level that deals winnable deals only is dealt from the seed the game would pick for this draw.
         var seed = WinnableDeal.DealtSeed(level, options.Seed);
-        var result = new Solver { Budget = options.SolverBudget, TimeBudget = TimeBudget(options) }.Solve(level, seed);
+        var result = new Solver { Budget = options.SolverBudget, TimeBudget = TimeBudget(options), ProveByNextMerge = options.ProveMerges }.Solve(level, seed);
         output.WriteLine($"Level {level.LevelId}, seed {seed}: {result.Verdict} after {result.States} states.");
         if (result.Verdict != SolverVerdict.Winnable) return ExitCodes.Found;
         try
@@ -143,6 +143,7 @@ public static class AnalyzeRun
         Threads = options.Threads,
         SolverBudget = options.SolverBudget,
         SolverTimeBudget = TimeBudget(options),
+        SolverProvesByNextMerge = options.ProveMerges,
         DealDone = dealDone,
     };
 

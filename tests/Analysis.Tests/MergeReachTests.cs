@@ -210,6 +210,19 @@ public class MergeReachTests
         Assert.True(plain.States > 10, $"{plain.States} states");
     }
 
+    [Fact]
+    public void The_analysis_hands_the_proof_to_its_solver_when_asked()
+    {
+        var level = AnalysisLevels.BuriedWood();
+        var seeds = new SeedRange(1, 1);
+
+        var plain = new LevelAnalysis { SolverBudget = 5 }.Analyze(level, seeds);
+        var proving = new LevelAnalysis { SolverBudget = 5, SolverProvesByNextMerge = true }.Analyze(level, seeds);
+
+        Assert.Equal((0, 1), (plain.Unwinnable, plain.Unknown));
+        Assert.Equal((1, 0), (proving.Unwinnable, proving.Unknown));
+    }
+
     [Theory]
     // Two Wood in the tray want one more: free but for the upper tile 6 at the right end, two taps.
     [InlineData(new[] { Fur, StoneTool, Horn, Meat, Tablet, Leaf, Boots, Wood }, new[] { Wood, Wood }, true)]
