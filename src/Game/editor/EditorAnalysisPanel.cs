@@ -132,7 +132,7 @@ public sealed class EditorAnalysisPanel : Component
             Show($"Cannot be analysed: {blocking?.Field}: {blocking?.Message}");
             return;
         }
-        if (level.levelData.CountTiles(ResourceType.Random) + CountPlaced(level.levelData) == 0)
+        if (LayoutTileCount.Of(level.levelData) == 0)
         {
             Show("No tiles to analyse yet.");
             return;
@@ -144,13 +144,6 @@ public sealed class EditorAnalysisPanel : Component
         }
         runningVersion = version;
         running = Task.Run(() => analysis.Assess(level, resources, Deals));
-    }
-
-    private static int CountPlaced(GridLevelData layout)
-    {
-        var count = 0;
-        foreach (var layer in layout.layerData) count += layer.tiles.Count;
-        return count;
     }
 
     private void ShowBalance()

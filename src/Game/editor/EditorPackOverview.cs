@@ -197,7 +197,7 @@ public sealed class EditorPackOverview : Component
                 {
                     if (token.IsCancellationRequested) return;
                     var problems = LevelValidator.Validate(level, $"level {level.levelId}", resources, "resource table");
-                    if (!LevelValidator.CanStart(problems) || CountTiles(level) == 0) continue;
+                    if (!LevelValidator.CanStart(problems) || LayoutTileCount.Of(level.levelData) == 0) continue;
                     var result = analysis.Assess(level, resources, Deals);
                     analysed[key] = result;
                     arrived.Enqueue((run, index, result));
@@ -208,13 +208,6 @@ public sealed class EditorPackOverview : Component
                 arrived.Enqueue((run, -1, null));
             }
         }, token);
-    }
-
-    private static int CountTiles(LevelConfig level)
-    {
-        var count = 0;
-        foreach (var layer in level.levelData.layerData) count += layer.tiles.Count;
-        return count;
     }
 
     private PackOverviewRow Describe(int index, LevelData entry, LevelConfig? config)

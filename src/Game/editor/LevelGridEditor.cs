@@ -190,7 +190,7 @@ public sealed partial class LevelGridEditor : Component
             return null;
         }
         var level = LevelSnapshot.Of(loadedConfig, levelData);
-        if (TotalTiles() == 0)
+        if (LayoutTileCount.Of(levelData) == 0)
         {
             Report(LogLevel.Warning, $"Level {levelId} cannot be played yet: it has no tiles.");
             return null;
@@ -761,17 +761,10 @@ public sealed partial class LevelGridEditor : Component
 
     private static string Label(string format, int id) => string.Format(CultureInfo.InvariantCulture, format, id);
 
-    private int TotalTiles()
-    {
-        var total = 0;
-        foreach (var layer in levelData.layerData) total += layer.tiles.Count;
-        return total;
-    }
-
     private void UpdateLevelDetailsText()
     {
         if (levelDetailsText is null) return;
-        var total = TotalTiles();
+        var total = LayoutTileCount.Of(levelData);
         levelDetailsText.Value = EditorDetailTexts.Level(levelId, levelData.layerData.Count, total, allResourceCounts);
     }
 
