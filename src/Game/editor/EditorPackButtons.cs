@@ -42,22 +42,7 @@ public sealed class EditorPackButtons : Component
     public void OpenOverview() => overview?.Open();
 
     /// <summary>Unsaved edits are asked about before a new level replaces them.</summary>
-    public void OpenNew()
-    {
-        if (levelGridEditor is not { } editor) return;
-        if (!editor.HasUnsavedEdits || editor.confirmPanel is null)
-        {
-            levelDialog?.OpenNew();
-            return;
-        }
-        editor.confirmPanel.Ask(
-            $"Level {editor.levelId} has unsaved edits. Save them before starting a new level?",
-            onSave: () =>
-            {
-                if (editor.TrySaveLevel()) levelDialog?.OpenNew();
-            },
-            onDiscard: () => levelDialog?.OpenNew());
-    }
+    public void OpenNew() => levelGridEditor?.AfterUnsavedEdits("starting a new level", () => levelDialog?.OpenNew());
 
     public void OpenSaveAs() => levelDialog?.OpenSaveAs();
 

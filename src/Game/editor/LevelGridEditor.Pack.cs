@@ -52,18 +52,7 @@ public sealed partial class LevelGridEditor
     /// <summary>Opens a level the generator made as a new level, to be saved under its id and the usual file name; unsaved edits are asked about first.</summary>
     public void OpenGeneratedLevel(LevelConfig level, bool hit, string figures)
     {
-        if (confirmPanel is not null && HasUnsavedEdits)
-        {
-            confirmPanel.Ask(
-                $"Level {levelId} has unsaved edits. Save them before the generated level opens?",
-                onSave: () =>
-                {
-                    if (TrySaveLevel()) OpenGeneratedLevel(level, hit, figures);
-                },
-                onDiscard: () => Open());
-            return;
-        }
-        Open();
+        AfterUnsavedEdits("the generated level opens", Open);
 
         void Open()
         {

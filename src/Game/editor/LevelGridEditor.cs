@@ -562,34 +562,34 @@ public sealed partial class LevelGridEditor : Component
     public void LoadLevelClicked() => levelLoader?.SceneObject.SetActive(true);
 
     /// <summary>Loads a level the designer chose; unsaved edits are not thrown away without asking.</summary>
-    public void RequestLoadLevel(int id)
-    {
-        if (confirmPanel is null || !HasUnsavedEdits)
-        {
-            LoadLevel(id);
-            return;
-        }
-        confirmPanel.Ask(
-            $"Level {levelId} has unsaved edits. Save them before loading level {id}?",
-            onSave: () =>
-            {
-                if (TrySaveLevel()) LoadLevel(id);
-            },
-            onDiscard: () => LoadLevel(id));
-    }
+    public void RequestLoadLevel(int id) => AfterUnsavedEdits($"loading level {id}", () => LoadLevel(id));
 
     /// <summary>Asked when the window is closed: with unsaved edits it asks first and closes once they are saved or thrown away.</summary>
     public bool AllowClose()
     {
         if (confirmPanel is null || !HasUnsavedEdits) return true;
+        AfterUnsavedEdits("closing", Runtime.RequestQuit);
+        return false;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="then"/> at once, or with unsaved edits once the designer has answered: after they are saved
+    /// (not when the save fails) or thrown away. <paramref name="before"/> ends the question "Save them before ...?".
+    /// </summary>
+    public void AfterUnsavedEdits(string before, Action then)
+    {
+        if (confirmPanel is null || !HasUnsavedEdits)
+        {
+            then();
+            return;
+        }
         confirmPanel.Ask(
-            $"Level {levelId} has unsaved edits. Save them before closing?",
+            $"Level {levelId} has unsaved edits. Save them before {before}?",
             onSave: () =>
             {
-                if (TrySaveLevel()) Runtime.RequestQuit();
+                if (TrySaveLevel()) then();
             },
-            onDiscard: Runtime.RequestQuit);
-        return false;
+            onDiscard: then);
     }
 
     private void NotifyLayoutChanged()
