@@ -56,7 +56,8 @@ public static class EditorBalance
         return text.ToString();
     }
 
-    private static List<ResourceType> DrawnKinds(LevelConfig level)
+    /// <summary>The kinds the level's Random tiles are dealt from, in its list's order (None and Random left out).</summary>
+    public static List<ResourceType> DrawnKinds(LevelConfig level)
     {
         var kinds = new List<ResourceType>();
         foreach (var kind in level.RandomResources)

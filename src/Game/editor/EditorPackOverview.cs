@@ -224,9 +224,7 @@ public sealed class EditorPackOverview : Component
                 else if (tile.resourceType != ResourceType.None) kinds.Add(tile.resourceType);
             }
         }
-        if (random && config is not null)
-            foreach (var kind in config.RandomResources)
-                if (kind is not (ResourceType.None or ResourceType.Random)) kinds.Add(kind);
+        if (random && config is not null) kinds.UnionWith(EditorBalance.DrawnKinds(config));
         return new PackOverviewRow
         {
             ListIndex = index,
