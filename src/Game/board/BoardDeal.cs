@@ -42,14 +42,10 @@ public sealed class BoardDeal
     {
         var wanted = level.levelData.randomTileCount;
         var present = level.levelData.CountTiles(ResourceType.Random);
-        var capped = CappedRandomTileCount(wanted, present, level.RandomResources);
+        var capped = BalancedSet.CappedCount(wanted, present, level.RandomResources);
         if (warn && capped < wanted) Log.Warning($"Level {level.levelId}: randomTileCount {wanted} is more than the {present} Random tiles on the board; kinds are prepared for {present}.");
         return capped;
     }
-
-    /// <inheritdoc cref="BalancedSet.CappedCount"/>
-    public static int CappedRandomTileCount(int wanted, int present, IReadOnlyList<ResourceType>? randomResources) =>
-        BalancedSet.CappedCount(wanted, present, randomResources);
 
     public void CreateRandomResourceDistribution(int randomTileCount, IReadOnlyList<ResourceType>? randomResources, Random random)
     {
