@@ -155,17 +155,10 @@ public sealed class TutorialController : Component
 
     private IEnumerator<object?> RestoreCity()
     {
-        for (var i = 1; i < tutorialSteps.Length; i++)
-        {
-            var step = tutorialSteps[i];
-            if (!step.IsAlive || step.SkipOnRestore || step.IndividualSkipOnRestore) continue;
-            BaseTutorialStep.Setup();
-            yield return Perform(step, true);
-        }
+        yield return RestoreUntil(null);
         isRestore = false;
         currentIndex = tutorialSteps.Length;
         Home.PlayerHome.IsCityRestored = true;
-        FadeIn();
     }
 
     private void BuildScriptSteps()
@@ -179,14 +172,17 @@ public sealed class TutorialController : Component
         using (Runtime.Current.Building()) TutorialScriptLoader.Build(script, Transform);
     }
 
-    /// <summary>Replays the steps from index 1 up to <paramref name="targetStep"/> in restore mode, then uncovers the screen.</summary>
-    public IEnumerator<object?> RestoreUntil(BaseTutorialStep targetStep)
+    /// <summary>
+    /// Replays the steps from index 1 up to <paramref name="targetStep"/> (all of them when null) in restore mode, then
+    /// uncovers the screen.
+    /// </summary>
+    public IEnumerator<object?> RestoreUntil(BaseTutorialStep? targetStep)
     {
         for (var index = 1; index < tutorialSteps.Length; index++)
         {
             var step = tutorialSteps[index];
             if (step == targetStep) break;
-            if (step.SkipOnRestore || step.IndividualSkipOnRestore) continue;
+            if (!step.IsAlive || step.SkipOnRestore || step.IndividualSkipOnRestore) continue;
             BaseTutorialStep.Setup();
             yield return Perform(step, true);
         }
