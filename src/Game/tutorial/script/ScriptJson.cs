@@ -8,7 +8,8 @@ namespace Tutorial;
 /// </summary>
 internal static class ScriptJson
 {
-    private const string HalfPair = "holds half of a surrogate pair, which is not text";
+    /// <summary>What a text or name that is half of a surrogate pair is said to hold.</summary>
+    public const string HalfPair = "holds half of a surrogate pair, which is not text";
 
     /// <summary>The string's text; throws when it is not text.</summary>
     public static string Text(JsonElement value)

@@ -9,16 +9,14 @@ namespace Tutorial;
 /// <summary>Words a problem with a script entry's field the way a designer reads it: "field 'seconds': must be a number, not the text "two"".</summary>
 internal static class StepFieldMessages
 {
-    private const string HalfPair = "holds half of a surrogate pair, which is not text";
-
     public static string Describe(JsonProblem problem)
     {
         var field = problem.Field is null ? "" : $"field '{problem.Field}': ";
         return problem.Kind switch
         {
             JsonProblemKind.Mismatch => field + Expected(Words(problem.Expected, problem.FieldType), problem.Found, problem.FoundText),
-            JsonProblemKind.NotText => $"{field}{problem.FoundText} {HalfPair}",
-            JsonProblemKind.KeyNotText => $"{field}a field name {HalfPair}",
+            JsonProblemKind.NotText => $"{field}{problem.FoundText} {ScriptJson.HalfPair}",
+            JsonProblemKind.KeyNotText => $"{field}a field name {ScriptJson.HalfPair}",
             JsonProblemKind.UnknownKey when problem.Field is null =>
                 $"field '{problem.Key}': this kind has no such field (it has: {FieldList(problem.Record)})",
             JsonProblemKind.UnknownKey => $"{field}'{problem.Key}' is not one of {string.Join(", ", problem.Known)}",
