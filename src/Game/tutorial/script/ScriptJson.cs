@@ -24,19 +24,6 @@ internal static class ScriptJson
         }
     }
 
-    /// <summary>The member's name; throws when it is not text.</summary>
-    public static string Name(JsonProperty member)
-    {
-        try
-        {
-            return member.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            throw new FormatException($"a field name {HalfPair}");
-        }
-    }
-
     /// <summary>
     /// The member named <paramref name="name"/>, the last one when there are several. Unlike
     /// <see cref="JsonElement.TryGetProperty(string, out JsonElement)"/> it does not throw on a name that is not text.
