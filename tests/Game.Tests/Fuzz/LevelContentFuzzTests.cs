@@ -26,19 +26,13 @@ public class LevelContentFuzzTests : GameTestBase
 
     private static readonly Gen<string> levelText = Gen.Frequency((3, damagedLevel), (1, HostileText.Document));
 
-    private static string Damage(string level, int at, string value, char stray)
+    private static string Damage(string level, int at, string value, char stray) => (at % 5) switch
     {
-        var colons = level.Select((c, i) => (c, i)).Where(p => p.c == ':').Select(p => p.i).ToArray();
-        var colon = colons[at % colons.Length] + 1;
-        var end = level.IndexOfAny([',', '}', ']'], colon);
-        return (at % 5) switch
-        {
-            0 or 1 => level[..colon] + value + level[end..],
-            2 => "{\"levelId\":" + value + "," + level[1..],
-            3 => level[..(at % level.Length)],
-            _ => level.Insert(at % level.Length, stray.ToString()),
-        };
-    }
+        0 or 1 => JsonDamage.SwapValue(level, at, value),
+        2 => "{\"levelId\":" + value + "," + level[1..],
+        3 => JsonDamage.Cut(level, at),
+        _ => JsonDamage.Insert(level, at, stray),
+    };
 
     [Fact]
     public void Any_level_text_reads_or_fails_cleanly_and_a_level_that_reads_is_validated_and_looked_up_without_failing()

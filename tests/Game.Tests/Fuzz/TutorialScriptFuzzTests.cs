@@ -147,16 +147,10 @@ public sealed partial class TutorialScriptFuzzTests : GameTestBase
 
     private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Damage(string script, int at, string value, char stray)
+    private static string Damage(string script, int at, string value, char stray) => (at % 4) switch
     {
-        var colons = script.Select((c, i) => (c, i)).Where(p => p.c == ':').Select(p => p.i).ToArray();
-        var colon = colons[at % colons.Length] + 1;
-        var end = script.IndexOfAny([',', '}', ']'], colon);
-        return (at % 4) switch
-        {
-            0 or 1 => script[..colon] + value + script[end..],
-            2 => script[..(at % script.Length)],
-            _ => script.Insert(at % script.Length, stray.ToString()),
-        };
-    }
+        0 or 1 => JsonDamage.SwapValue(script, at, value),
+        2 => JsonDamage.Cut(script, at),
+        _ => JsonDamage.Insert(script, at, stray),
+    };
 }
