@@ -86,16 +86,12 @@ public sealed class LevelHint : Component
         Pulse();
     }
 
-    private void OnTileClicked(TileClickedMessage message)
-    {
-        idle = 0f;
-        idleHintGiven = false;
-        wanted = false;
-        boardVersion++;
-        StopPulse();
-    }
+    private void OnTileClicked(TileClickedMessage message) => Forget();
 
-    private void OnGameInitialized(GameInitializedMessage message)
+    private void OnGameInitialized(GameInitializedMessage message) => Forget();
+
+    /// <summary>The board changed (a tap, a new session): the idle clock starts again and any hint shown or asked for is dropped.</summary>
+    private void Forget()
     {
         idle = 0f;
         idleHintGiven = false;
@@ -166,7 +162,7 @@ public sealed class LevelHint : Component
         pulseTime += Time.DeltaTime;
         var wave = 0.5f * (1f - MathF.Cos(pulseTime * PulseHertz * 2f * MathF.PI));
         pulsing.Transform.LocalScale = pulsingScale * (1f + PulseScale * wave);
-        if (pulsing.BgSpriteRenderer is { } face) face.Color = Mix(pulsingColour, Glow, 0.35f + 0.65f * wave);
+        if (pulsing.BgSpriteRenderer is { } face) face.Color = Color.Lerp(pulsingColour, Glow with { A = pulsingColour.A }, 0.35f + 0.65f * wave);
     }
 
     private void StopPulse()
@@ -178,7 +174,4 @@ public sealed class LevelHint : Component
         }
         pulsing = null;
     }
-
-    private static Color Mix(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A);
 }
