@@ -57,12 +57,8 @@ public static class GameSceneRewardBar
             var slider = ResultWidgets.ProgressBar("Frame", container.Transform, FramePosition, FrameSize, "bar_fill", 20f);
             var (levelText, levelShadow) = ResultWidgets.ShadowedLabel("LevelLabel", container.Transform, "", LevelLabelPosition, new Vector2(FrameSize.X, 64f), 46, Color.White, bold: true);
             var (tierText, tierShadow) = ResultWidgets.ShadowedLabel("TierLabel", container.Transform, "", TierLabelPosition, new Vector2(FrameSize.X, 44f), 34, LevelTierText.HardColor, bold: true);
-            foreach (var label in new[] { tierText, tierShadow })
-            {
-                label.ResizeTextForBestFit = true;
-                label.ResizeTextMinSize = 24;
-                label.ResizeTextMaxSize = 34;
-            }
+            // Labels already shrink to fit; a tier's name may shrink a little further than most.
+            tierText.ResizeTextMinSize = tierShadow.ResizeTextMinSize = 24;
             var levelLabel = container.AddComponent<LevelLabel>();
             levelLabel.labels = [levelText, levelShadow];
             levelLabel.tierLabels = [tierText, tierShadow];

@@ -20,13 +20,8 @@ public static class GameSceneTierBanner
             var holder = UiObject.CreateStretched("TierBannerHolder", canvas);
             var banner = UiObject.Create("TierBanner", holder.Transform, Position, Size);
             var (text, shadow) = ResultWidgets.ShadowedLabel("TierText", banner.Transform, "", Vector2.Zero, Size, FontSize, LevelTierText.HardColor, bold: true);
-            foreach (var label in new[] { text, shadow })
-            {
-                // Long names (Russian, Polish) shrink to the banner's width instead of running off it.
-                label.ResizeTextForBestFit = true;
-                label.ResizeTextMinSize = FontSize / 2;
-                label.ResizeTextMaxSize = FontSize;
-            }
+            // Labels already shrink to fit; long names (Russian, Polish) may shrink to half the size to stay on the banner.
+            text.ResizeTextMinSize = shadow.ResizeTextMinSize = FontSize / 2;
             var component = holder.AddComponent<LevelTierBanner>();
             component.banner = banner;
             component.labels = [text, shadow];
