@@ -28,11 +28,7 @@ public class HintPlacementTests : GameTestBase
     [MemberData(nameof(Cases))]
     public void No_hint_covers_the_board_or_the_tray(int width, int height, int level)
     {
-        Runtime.SetScreenSize(width, height);
-        StartupDataProvider.SetIntentExtra($"{{\"isTutorial\":false,\"levelId\":{level}}}");
-        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
-        Runtime.Scenes.Load(SceneNames.Game);
-        Runtime.Step(RuntimeStepping.Frame);
+        LoadLevel(width, height, level);
 
         var board = Objects.FindFirstActive<GameBoardManager>()!;
         Assert.NotEmpty(board.GameTiles);
@@ -75,11 +71,7 @@ public class HintPlacementTests : GameTestBase
     [InlineData(1920, 1080, 2)]
     public void The_first_move_hand_points_from_beside_its_tile_and_leaves_it_in_sight(int width, int height, int level)
     {
-        Runtime.SetScreenSize(width, height);
-        StartupDataProvider.SetIntentExtra($"{{\"isTutorial\":false,\"levelId\":{level}}}");
-        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
-        Runtime.Scenes.Load(SceneNames.Game);
-        Runtime.Step(RuntimeStepping.Frame);
+        LoadLevel(width, height, level);
 
         var board = Objects.FindFirstActive<GameBoardManager>()!;
         var data = board.LevelConfig!.TutorialData;
@@ -103,17 +95,23 @@ public class HintPlacementTests : GameTestBase
     [InlineData(1920, 1080)]
     public void The_close_button_keeps_clear_of_the_goal_s_picture(int width, int height)
     {
-        Runtime.SetScreenSize(width, height);
-        StartupDataProvider.SetIntentExtra("""{"isTutorial":false,"levelId":3}""");
-        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
-        Runtime.Scenes.Load(SceneNames.Game);
-        Runtime.Step(RuntimeStepping.Frame);
+        LoadLevel(width, height, 3);
 
         var close = Objects.FindFirstActive<HudView>()!.closeButton!;
         Assert.True(close.SceneObject.ActiveInHierarchy);
         var goal = ScreenRect((RectTransform)Objects.FindFirstActive<RewardProgressBar>()!.rewardIcon!.Transform);
         var button = ScreenRect((RectTransform)close.Transform);
         Assert.False(Overlaps(goal, button), $"the close button {button} crowds the goal {goal} at {width}×{height}");
+    }
+
+    /// <summary>The game scene on <paramref name="level"/> in a window of that size, after its first frame.</summary>
+    private void LoadLevel(int width, int height, int level)
+    {
+        Runtime.SetScreenSize(width, height);
+        StartupDataProvider.SetIntentExtra($"{{\"isTutorial\":false,\"levelId\":{level}}}");
+        Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        Runtime.Scenes.Load(SceneNames.Game);
+        Runtime.Step(RuntimeStepping.Frame);
     }
 
     private static Rect ScreenRect(RectTransform rect)
