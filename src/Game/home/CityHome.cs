@@ -138,8 +138,8 @@ public sealed class CityHome : Component
             && int.TryParse(temperature.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var degrees))
         {
             var passed = 0;
-            foreach (var level in levels.GetLevelsData())
-                if (home.HasPassed(level.LevelId)) passed++;
+            foreach (var id in CampaignLevels.Ids(levels))
+                if (home.HasPassed(id)) passed++;
             temperature.Value = (degrees + passed / LevelsPerDegree).ToString(CultureInfo.InvariantCulture);
         }
     }

@@ -39,17 +39,12 @@ public sealed class LevelMap : Component
     private void MakeCells()
     {
         if (cellTemplate is null || grid is null || levels is null) return;
-        var list = levels.GetLevelsData();
-        var count = 0;
-        foreach (var level in list)
-            if (level.LevelId >= 1) count++;
-        var rows = Math.Max(1, (count + Columns - 1) / Columns);
+        var ids = CampaignLevels.Ids(levels);
+        var rows = Math.Max(1, (ids.Count + Columns - 1) / Columns);
         var step = Math.Min(cellHeight + 12f, gridHeight / rows);
         var scale = Math.Min(1f, step / (cellHeight + 12f));
-        var index = 0;
-        foreach (var level in list)
+        for (var index = 0; index < ids.Count; index++)
         {
-            if (level.LevelId < 1) continue;
             var obj = Objects.Instantiate(cellTemplate, grid);
             var rect = (RectTransform)obj.Transform;
             var column = index % Columns;
@@ -58,12 +53,11 @@ public sealed class LevelMap : Component
             rect.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
             if (obj.GetComponent<LevelMapCell>() is { } cell)
             {
-                var id = level.LevelId;
+                var id = ids[index];
                 cell.button?.OnClick.AddListener(() => Play(id));
                 cells.Add(cell);
                 cell.Show(id, LevelMapState.Locked, 0, null);
             }
-            index++;
         }
     }
 

@@ -53,11 +53,5 @@ public static class HomeScreenSteps
         Objects.FindFirstActive<CityHome>()?.levelMap?.SetActive(true);
     }
 
-    private static List<int> LevelIds()
-    {
-        var ids = new List<int>();
-        foreach (var level in ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath)?.GetLevelsData() ?? [])
-            if (level.LevelId >= 1) ids.Add(level.LevelId);
-        return ids;
-    }
+    private static List<int> LevelIds() => CampaignLevels.Ids(ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath));
 }

@@ -185,8 +185,7 @@ public static class CityHomeParts
         totals.coins = Total(panel, "Coins", -200);
         var next = ResultWidgets.TextButton("ContinueButton", panel, CityPopups.ContinueCaption, "green", new Vector2(0, -340), new Vector2(440, 140), 56);
         totals.continueButton = next;
-        foreach (var level in levels?.GetLevelsData() ?? [])
-            if (level.LevelId >= 1) totals.levelIds.Add(level.LevelId);
+        totals.levelIds = CampaignLevels.Ids(levels);
         root.SetActive(false);
         return root;
     }
