@@ -72,13 +72,9 @@ public sealed class BuildingPlacement : Component
         grid.RemovePlacementGrid();
         grid.SetOccupied(placed.GridPosition, placed.BuildingSize, true);
         banner?.SetActive(false);
-        PlayerHome.Current?.PlaceBuilding(level, placed.GridPosition);
-        if (PlayerHome.Current is { } home)
-            foreach (var waiting in home.PendingBuildings)
-            {
-                Begin(waiting);
-                break;
-            }
+        if (PlayerHome.Current is not { } home) return;
+        home.PlaceBuilding(level, placed.GridPosition);
+        if (home.PendingBuildings.Count > 0) Begin(home.PendingBuildings[0]);
     }
 
     protected override void OnUpdate()
