@@ -17,6 +17,9 @@ public static class LevelMapWidgets
     public static readonly Vector2 PanelSize = new(960, 1700);
     public static readonly Vector2 CellSize = new(168, 160);
 
+    /// <summary>The room the cells share on the panel.</summary>
+    public static readonly Vector2 CellsArea = new(900, 1240);
+
     public static LevelMap BuildMap(Transform parent, LevelsDataConfig? levels)
     {
         using var building = Runtime.Current.Building();
@@ -28,7 +31,7 @@ public static class LevelMapWidgets
         var panel = ResultWidgets.Panel("Panel", root.Transform, Vector2.Zero, PanelSize).Transform;
         ResultWidgets.Picture("Icon", panel, UiSprites.Get("map"), new Vector2(-250, 760), new Vector2(110, 110));
         ResultWidgets.Label("Title", panel, Title, new Vector2(0, 760), new Vector2(600, 90), 64, ResultWidgets.TitleColor, bold: true);
-        var grid = UiObject.Create("Cells", panel, new Vector2(0, 50), new Vector2(900, 1240));
+        var grid = UiObject.Create("Cells", panel, new Vector2(0, 50), CellsArea);
 
         var legend = UiObject.Create("Legend", panel, new Vector2(0, -640), new Vector2(900, 60));
         LegendEntry(legend.Transform, LevelTierText.HardKey, LevelTierText.HardColor, -220);
@@ -38,7 +41,7 @@ public static class LevelMapWidgets
         map.levels = levels;
         map.cellTemplate = CellTemplate();
         map.grid = (RectTransform)grid.Transform;
-        map.gridHeight = 1240f;
+        map.gridHeight = CellsArea.Y;
         map.cellWidth = CellSize.X;
         map.cellHeight = CellSize.Y;
         map.closeButton = ResultWidgets.TextButton("CloseButton", panel, GameSceneResults.CloseCaption, "green", new Vector2(0, -750), new Vector2(400, 130), 54);
