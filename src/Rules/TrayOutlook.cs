@@ -27,13 +27,7 @@ public readonly record struct TrayOutlook(int Unmatched, int FreeSlots, int Matc
             else if (slot.Occupied) unmatched++;
             else free++;
         }
-        return From(unmatched, free, matched, slots.Count, initialSlotCount);
-    }
-
-    /// <summary>The outlook of a tray of <paramref name="slotCount"/> slots holding these counts.</summary>
-    public static TrayOutlook From(int unmatched, int free, int matched, int slotCount, int initialSlotCount)
-    {
-        var capacity = matched == 0 ? Math.Max(slotCount, initialSlotCount) : initialSlotCount;
-        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slotCount - initialSlotCount), capacity);
+        var capacity = matched == 0 ? Math.Max(slots.Count, initialSlotCount) : initialSlotCount;
+        return new TrayOutlook(unmatched, free, matched, Math.Max(0, slots.Count - initialSlotCount), capacity);
     }
 }

@@ -369,16 +369,5 @@ public sealed class TraySlots
     }
 
     /// <summary>The tray as a player sizes it up before a move (see <see cref="TrayOutlook"/>).</summary>
-    public TrayOutlook Outlook()
-    {
-        int unmatched = 0, free = 0, matched = 0;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var slot = slots[i];
-            if (slot.Matched) matched++;
-            else if (slot.Occupied) unmatched++;
-            else free++;
-        }
-        return TrayOutlook.From(unmatched, free, matched, slots.Count, InitialSlotCount);
-    }
+    public TrayOutlook Outlook() => TrayOutlook.Of(slots, InitialSlotCount);
 }
