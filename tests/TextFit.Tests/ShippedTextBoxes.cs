@@ -55,18 +55,13 @@ internal static class ShippedTextBoxes
         {
             foreach (var text in settings.musicState.Concat(settings.soundsState).Concat(settings.fullscreenState).Concat(settings.motionState))
                 if (text is not null) boxes.Add(Box(text, [Key(Home.SettingsPopup.OnWord), Key(Home.SettingsPopup.OffWord)]));
+            // The language button shows a language in its own words, whatever the language of the run.
             foreach (var text in settings.languageName)
-                if (text is not null) boxes.Add(Box(text, [Util.ShippedLocales.LanguageNameKey]));
+                if (text is not null) boxes.Add(Box(text, [ShippedLocales.LanguageNameKey]));
         }
         foreach (var placement in All<Home.BuildingPlacement>(roots))
         {
             if (placement.buildingName is { } text) boxes.Add(Box(text, BuildingKeys()));
-        }
-        foreach (var settings in All<Home.SettingsPopup>(roots))
-        {
-            // The language button shows a language in its own words, whatever the language of the run.
-            foreach (var text in settings.languageName)
-                if (text is not null) boxes.Add(Box(text, [ShippedLocales.LanguageNameKey]));
         }
         foreach (var level in All<LevelLabel>(roots))
         {
