@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 using Tilestead.Engine.Core;
 using Tilestead.Engine.Drawing;
 
@@ -34,11 +36,13 @@ public sealed unsafe class MeasuringGraphicsDevice : IGraphicsDevice, IDisposabl
     public bool HasGlyphs(Font font, string text)
     {
         if (Glyphs(font) is not { } glyphs) return false;
-        for (var i = 0; i < text.Length; i++)
+        for (var rest = text.AsSpan(); !rest.IsEmpty;)
         {
-            if (char.IsWhiteSpace(text[i]) || char.IsControl(text[i])) continue;
-            var codepoint = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
-            if (!glyphs.Has(codepoint)) return false;
+            // Half of a surrogate pair on its own is no character, so no font has a glyph for it.
+            if (Rune.DecodeFromUtf16(rest, out var rune, out var used) != OperationStatus.Done) return false;
+            rest = rest[used..];
+            if (Rune.IsWhiteSpace(rune) || Rune.IsControl(rune)) continue;
+            if (!glyphs.Has(rune.Value)) return false;
         }
         return true;
     }

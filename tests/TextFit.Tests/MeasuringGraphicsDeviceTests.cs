@@ -16,6 +16,7 @@ public sealed class MeasuringGraphicsDeviceTests : TextFitTestBase
         Assert.True(Device.HasGlyphs(font, "Grüß dich"));
         Assert.False(Device.HasGlyphs(font, "Привет"));
         Assert.False(Device.HasGlyphs(font, "日本語"));
+        Assert.False(Device.HasGlyphs(font, "a\uD800b")); // half a surrogate pair is no character
 
         FontGlyphs.Use("Привет日本語", new Dictionary<string, string> { ["fonts/default.ttf"] = LocaFonts.FallbackPath });
         Assert.True(Device.HasGlyphs(font, "Привет"));

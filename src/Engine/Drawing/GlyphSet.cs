@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+
 namespace Tilestead.Engine.Drawing;
 
 /// <summary>
@@ -34,17 +37,12 @@ public sealed class GlyphSet
         var set = new SortedSet<int>();
         for (var c = FirstLatin1; c <= LastLatin1; c++)
             if (c is < 0x7F or > 0x9F) set.Add(c);
-        for (var i = 0; i < characters.Length; i++)
+        // Half of a surrogate pair on its own names no character and is passed over.
+        for (var rest = characters.AsSpan(); !rest.IsEmpty;)
         {
-            int codepoint;
-            if (char.IsHighSurrogate(characters[i]) && i + 1 < characters.Length && char.IsLowSurrogate(characters[i + 1]))
-            {
-                codepoint = char.ConvertToUtf32(characters[i], characters[i + 1]);
-                i++;
-            }
-            else if (char.IsSurrogate(characters[i])) continue;
-            else codepoint = characters[i];
-            if (codepoint >= FirstLatin1 && !char.IsControl((char)Math.Min(codepoint, 0xFFFF))) set.Add(codepoint);
+            var status = Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            rest = rest[used..];
+            if (status == OperationStatus.Done && rune.Value >= FirstLatin1 && !Rune.IsControl(rune)) set.Add(rune.Value);
         }
         return new GlyphSet([.. set], fallbacks);
     }

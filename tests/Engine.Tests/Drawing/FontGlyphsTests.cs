@@ -9,7 +9,7 @@ public sealed class FontGlyphsTests : IDisposable
     [Fact]
     public void The_set_is_printable_latin_1_and_the_named_characters_once_each_in_order()
     {
-        FontGlyphs.Use("Жж日\u0001\n🌲é");
+        FontGlyphs.Use("Жж日\u0001\n🌲\uDC00x\uD800é\uD83C");
         var set = FontGlyphs.Current.Codepoints;
         Assert.Equal(set.Order().ToList(), set);
         Assert.Equal(set.Distinct().Count(), set.Count);
@@ -20,6 +20,7 @@ public sealed class FontGlyphsTests : IDisposable
         Assert.Contains(0x416, set);
         Assert.Contains(0x65E5, set);
         Assert.Contains(0x1F332, set); // a surrogate pair counts as its one codepoint
+        Assert.DoesNotContain(set, c => c is >= 0xD800 and <= 0xDFFF); // half a pair alone is no character
         Assert.Equal(191 + 4, set.Count);
     }
 
