@@ -49,9 +49,9 @@ public sealed class TileCoverage
     }
 
     /// <summary>Lays out the cover relation of the tiles with <paramref name="boxes"/>, in deal order, each with its layer.</summary>
-    public void Build(IReadOnlyList<TileBox> boxes)
+    public void Build(ReadOnlySpan<TileBox> boxes)
     {
-        var n = boxes.Count;
+        var n = boxes.Length;
         var layerRank = new Dictionary<int, int>();
         var rank = new int[n];
         for (var i = 0; i < n; i++)
@@ -70,15 +70,13 @@ public sealed class TileCoverage
         for (var i = 0; i < n; i++) positionOf[listOrder[i]] = i;
 
         initialCover = new int[n];
-        var tileBoxes = new TileBox[n];
-        for (var i = 0; i < n; i++) tileBoxes[i] = boxes[i];
         var grid = new CoverGrid();
-        grid.Build(tileBoxes);
+        grid.Build(boxes);
         var coveredLists = new List<int>[n];
         for (var upper = 0; upper < n; upper++)
         {
             coveredLists[upper] = new List<int>();
-            grid.CollectCovered(tileBoxes, upper, coveredLists[upper]);
+            grid.CollectCovered(boxes, upper, coveredLists[upper]);
             foreach (var lower in coveredLists[upper]) initialCover[lower]++;
         }
         coveredStart = new int[n + 1];
