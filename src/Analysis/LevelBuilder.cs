@@ -180,12 +180,7 @@ public static class LevelBuilder
         var setup = new LevelSetup(level, resources);
         var layout = setup.Layout;
         var n = layout.Count;
-        var coverers = new List<int>[n];
-        for (var i = 0; i < n; i++) coverers[i] = new List<int>();
-        for (var upper = 0; upper < n; upper++)
-        {
-            foreach (var lower in setup.Coverage.CoveredBy(upper)) coverers[lower].Add(upper);
-        }
+        var coverers = CoverLists.Coverers(setup.Coverage);
         var above = new int[n];
         var seen = new bool[n];
         var stack = new Stack<int>();

@@ -46,12 +46,7 @@ public sealed class MergeReach
         this.board = board;
         var coverage = board.Coverage;
         var n = coverage.Count;
-        var over = new List<int>[n];
-        for (var i = 0; i < n; i++) over[i] = new List<int>();
-        for (var upper = 0; upper < n; upper++)
-        {
-            foreach (var lower in coverage.CoveredBy(upper)) over[lower].Add(upper);
-        }
+        var over = CoverLists.Coverers(coverage);
         // Only the tiles right over a tile are kept: one over another over it is found through the other. Tiles leave
         // the board from the top, so the one between is on the board while the one over it is.
         var mark = new bool[n];

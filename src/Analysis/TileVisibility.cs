@@ -29,17 +29,11 @@ public sealed class TileVisibility
         var points = PointsPerSide * PointsPerSide;
         pointStart = new int[n * points + 1];
         var list = new List<int>();
+        var coverersOf = CoverLists.Coverers(level.Coverage);
         for (var tile = 0; tile < n; tile++)
         {
             var (min, max) = boxes[tile];
-            var coverers = new List<int>();
-            for (var other = 0; other < n; other++)
-            {
-                foreach (var under in level.Coverage.CoveredBy(other))
-                {
-                    if (under == tile) coverers.Add(other);
-                }
-            }
+            var coverers = coverersOf[tile];
             for (var p = 0; p < points; p++)
             {
                 var x = min.X + (max.X - min.X) * (p % PointsPerSide * 2 + 1) / (2f * PointsPerSide);
