@@ -23,8 +23,7 @@ public static class LevelBuilder
 
     public static LevelConfig Build(GenerateRequest request, double share, int fixedGroups, int variant, ResourceConfig? resources)
     {
-        var mask = request.Mask ?? ShapeMask(request.Shape, request.Tiles, request.Layers, request.Seed + variant);
-        var layers = ToLayers(mask, request.Mask is null ? request.Tiles : int.MaxValue, new Random(request.Seed * 7919 + variant));
+        var layers = Layers(request, variant);
         var kinds = KindsFor(request);
         var level = new LevelConfig
         {
@@ -56,10 +55,13 @@ public static class LevelBuilder
     }
 
     /// <summary>The layers the board of <paramref name="request"/> has once built: a shape may hold the tiles in fewer than asked.</summary>
-    public static int BuiltLayers(GenerateRequest request, int variant)
+    public static int BuiltLayers(GenerateRequest request, int variant) => Layers(request, variant).Count;
+
+    /// <summary>The board of <paramref name="request"/>'s shape variant or mask, as layers of Random tiles.</summary>
+    private static List<LayerData> Layers(GenerateRequest request, int variant)
     {
         var mask = request.Mask ?? ShapeMask(request.Shape, request.Tiles, request.Layers, request.Seed + variant);
-        return ToLayers(mask, request.Mask is null ? request.Tiles : int.MaxValue, new Random(request.Seed * 7919 + variant)).Count;
+        return ToLayers(mask, request.Mask is null ? request.Tiles : int.MaxValue, new Random(request.Seed * 7919 + variant));
     }
 
     /// <summary>The first-move hand points at the top layer's tile nearest the board's middle.</summary>
