@@ -28,9 +28,9 @@ public sealed class GameAnalysis : ILevelAnalysis
 
     public LevelSolution Solve(LevelConfig level, ResourceConfig? resources, int firstSeed)
     {
-        var (seed, _, found) = WinnableDeal.Find(level, resources, firstSeed);
-        if (!found) return new LevelSolution(seed, false, []);
         var setup = new LevelSetup(level, resources);
+        var (seed, _, found) = WinnableDeal.Find(setup, firstSeed, log: true);
+        if (!found) return new LevelSolution(seed, false, []);
         var result = new Solver { Budget = WinnableDeal.StatesPerTry }.Solve(setup, seed);
         if (result.Verdict != SolverVerdict.Winnable) return new LevelSolution(seed, false, []);
         var game = new GameModel(setup);
