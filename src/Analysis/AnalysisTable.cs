@@ -76,5 +76,9 @@ public static class AnalysisTable
     private static string Whole(long value) => value.ToString(CultureInfo.InvariantCulture);
     private static string Percent(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
     private static string Decimal(double value) => value.ToString("0.0", CultureInfo.InvariantCulture);
-    private static string Attempts(double rate) => rate <= 0 ? "∞" : (1 / rate).ToString("0.00", CultureInfo.InvariantCulture);
+    private static string Attempts(double rate)
+    {
+        var attempts = LevelFigures.Attempts(rate);
+        return double.IsPositiveInfinity(attempts) ? "∞" : attempts.ToString("0.00", CultureInfo.InvariantCulture);
+    }
 }
