@@ -1,4 +1,3 @@
-using Game.Desktop;
 using Tilestead.Rules;
 
 namespace Game.Analysis;
@@ -81,7 +80,7 @@ public sealed class SkilledBot : IModelBot
     private bool NeedsRescue(GameModel game)
     {
         if (plan.Count == 0) return true;
-        return !game.Completes(game.KindOf(plan[0])) && TrayOutlook.Of(game.Tray.Slots, game.Tray.InitialSlotCount).IsOneFromFull;
+        return !game.Completes(game.KindOf(plan[0])) && game.Tray.Outlook().IsOneFromFull;
     }
 
     private readonly List<int> free = new();
