@@ -22,7 +22,7 @@ public sealed class LevelAnalysis
 
     public LevelStats Analyze(LevelSetup level, SeedRange seeds)
     {
-        var total = new LevelStats(level.LevelId, level.TileCount, level.LayerCount, level.KindCount) { Shape = level.Config.shape ?? "", Tier = level.Config.tier };
+        var total = EmptyStats(level);
         var chunks = Math.Max(1, Math.Min(Threads, seeds.Count));
         var gate = new object();
         Parallel.For(0, chunks, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Threads) }, chunk =>
@@ -37,7 +37,7 @@ public sealed class LevelAnalysis
 
     private LevelStats AnalyzeSeeds(LevelSetup level, int firstSeed, int count)
     {
-        var stats = new LevelStats(level.LevelId, level.TileCount, level.LayerCount, level.KindCount) { Shape = level.Config.shape ?? "", Tier = level.Config.tier };
+        var stats = EmptyStats(level);
         var game = new GameModel(level);
         var bots = BotLineup.Create();
         var solver = new Solver { Budget = SolverBudget, TimeBudget = SolverTimeBudget, ProveByNextMerge = SolverProvesByNextMerge };
@@ -68,4 +68,7 @@ public sealed class LevelAnalysis
         }
         return stats;
     }
+
+    private static LevelStats EmptyStats(LevelSetup level) =>
+        new(level.LevelId, level.TileCount, level.LayerCount, level.KindCount) { Shape = level.Config.shape ?? "", Tier = level.Config.tier };
 }
