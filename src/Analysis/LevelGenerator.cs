@@ -92,9 +92,9 @@ public static class LevelGenerator
             // The share cannot do it alone: the board changes, and the search starts again from the share it reached.
             var changed = tuningCasual
                 ? (casualOff > 0 ? Harder(request, level.levelData.layerData.Count, ref knobs) : Easier(request, ref knobs))
-                : atTop ? HarderForSkilled(request, level.levelData.layerData.Count, ref knobs)
+                : atTop ? HarderForSkilled(request, level.levelData.layerData.Count, +1, ref knobs)
                 : atBottom ? EasierForSkilled(request, level.levelData.layerData.Count, ref knobs)
-                : metWinnableLimit && winnableSkilledOff > request.Tolerance ? WinnableHarderForSkilled(request, level.levelData.layerData.Count, ref knobs)
+                : metWinnableLimit && winnableSkilledOff > request.Tolerance ? HarderForSkilled(request, level.levelData.layerData.Count, -1, ref knobs)
                 : false;
             // With the board as hard as it may get, the goal asks for all it may before the shape is drawn again.
             if (!changed && atTop && knobs.Share < MaxShare) knobs = knobs with { Share = MaxShare };
@@ -106,24 +106,17 @@ public static class LevelGenerator
         return best! with { Candidates = request.Budget };
     }
 
-    private static bool HarderForSkilled(GenerateRequest request, int builtLayers, ref Knobs knobs)
-    {
-        if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
-        else if (OtherLayers(request, builtLayers, +1, ref knobs)) return true;
-        else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
-        else return false;
-        return true;
-    }
-
     /// <summary>
-    /// The skilled player still wins too often where the goal makes winnable deals too rare: the board must get harder
-    /// to play without getting harder to win. A kind more does that (a careful player holds more odd tiles), and so does
-    /// a layer less: a wider board, whose deals are more often winnable, on which the goal can ask for more.
+    /// Makes the board harder for the skilled player: a kind more, else a layer more or less by
+    /// <paramref name="layerStep"/>, else a fixed group more. Where the goal makes winnable deals too rare the board
+    /// must get harder to play without getting harder to win: a kind more does that (a careful player holds more odd
+    /// tiles), and so does a layer less: a wider board, whose deals are more often winnable, on which the goal can ask
+    /// for more.
     /// </summary>
-    private static bool WinnableHarderForSkilled(GenerateRequest request, int builtLayers, ref Knobs knobs)
+    private static bool HarderForSkilled(GenerateRequest request, int builtLayers, int layerStep, ref Knobs knobs)
     {
         if (knobs.Kinds < Math.Min(LevelBuilder.KindOrder.Length, request.Kinds + MaxKindsStep)) knobs = knobs with { Kinds = knobs.Kinds + 1 };
-        else if (OtherLayers(request, builtLayers, -1, ref knobs)) return true;
+        else if (OtherLayers(request, builtLayers, layerStep, ref knobs)) return true;
         else if (request.FixedTiles && knobs.FixedGroups < MaxFixedGroups) knobs = knobs with { FixedGroups = knobs.FixedGroups + 1 };
         else return false;
         return true;
