@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Game.Desktop;
 using MiniGame.Config;
 using Tilestead.Rules;
@@ -33,17 +32,14 @@ public sealed class GreedyBot : IModelBot
     }
 
     /// <summary>The first free tile of the highest autoplay key, −1 when none is free.</summary>
-    public static int BestTile(GameModel game, List<int> free, int[] freeByKind, TrayOutlook outlook) =>
-        BestTileByList(game, CollectionsMarshal.AsSpan(free), freeByKind, outlook);
-
-    private static int BestTileByList(GameModel game, ReadOnlySpan<int> free, int[] freeByKind, TrayOutlook outlook)
+    public static int BestTile(GameModel game, List<int> free, int[] freeByKind, TrayOutlook outlook)
     {
         Array.Clear(freeByKind);
-        for (var i = 0; i < free.Length; i++) freeByKind[KindSlot(game.KindOf(free[i]))]++;
+        for (var i = 0; i < free.Count; i++) freeByKind[KindSlot(game.KindOf(free[i]))]++;
         var best = -1;
         var bestKey = long.MinValue;
         var tray = game.Tray;
-        for (var i = 0; i < free.Length; i++)
+        for (var i = 0; i < free.Count; i++)
         {
             var kind = game.KindOf(free[i]);
             if (kind == ResourceType.None) continue;
