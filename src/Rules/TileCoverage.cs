@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Game;
 
@@ -190,12 +191,8 @@ public sealed class TileCoverage
     /// <summary>Fills <paramref name="free"/> with the free tiles in the board's list order.</summary>
     public void FreeTiles(List<int> free)
     {
-        free.Clear();
-        for (var word = 0; word < freeBits.Length; word++)
-        {
-            for (var bits = freeBits[word]; bits != 0; bits &= bits - 1)
-                free.Add(listOrder[word * 64 + BitOperations.TrailingZeroCount(bits)]);
-        }
+        CollectionsMarshal.SetCount(free, FreeCount);
+        FreeTiles(CollectionsMarshal.AsSpan(free));
     }
 
     /// <summary>Writes the free tiles in the board's list order into <paramref name="free"/> (at least <see cref="FreeCount"/> long); returns how many.</summary>
