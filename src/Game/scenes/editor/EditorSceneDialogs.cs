@@ -27,22 +27,19 @@ internal static class EditorSceneDialogs
 
     public static EditorConfirmPanel BuildConfirm(Transform overlay)
     {
-        var root = UiObject.CreateStretched("UnsavedEdits", overlay);
-        var shade = EditorWidgets.Shade("Shade", root.Transform);
         var panelSize = new Vector2(1500f, 560f);
-        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
-        var message = EditorWidgets.Label("Message", panel.Transform, new Vector2(50, 40), new Vector2(panelSize.X - 100, 300), "", EditorLayout.FontSize, TextAnchor.MiddleCenter);
+        var (root, shade, panel) = Frame("UnsavedEdits", overlay, panelSize);
+        var message = EditorWidgets.Label("Message", panel, new Vector2(50, 40), new Vector2(panelSize.X - 100, 300), "", EditorLayout.FontSize, TextAnchor.MiddleCenter);
         var buttonWidth = (panelSize.X - 100 - 2 * 30) / 3;
         Button Choice(string name, string caption, int index, Color color) =>
-            EditorWidgets.Button(name, panel.Transform, new Vector2(50 + index * (buttonWidth + 30), panelSize.Y - 160), new Vector2(buttonWidth, 110), caption, color);
+            EditorWidgets.Button(name, panel, new Vector2(50 + index * (buttonWidth + 30), panelSize.Y - 160), new Vector2(buttonWidth, 110), caption, color);
 
         var confirm = root.AddComponent<EditorConfirmPanel>();
         confirm.panel = shade;
         confirm.messageText = message;
         confirm.saveButton = Choice("SaveButton", "Save", 0, EditorLayout.AccentColor);
         confirm.saveCaption = confirm.saveButton.SceneObject.GetComponentsInChildren<Text>()[0];
-        confirm.discardButton = Choice("DiscardButton", "Discard edits", 1, new Color(0.7f, 0.3f, 0.28f));
+        confirm.discardButton = Choice("DiscardButton", "Discard edits", 1, EditorLayout.DangerColor);
         confirm.cancelButton = Choice("CancelButton", "Cancel", 2, EditorLayout.ButtonColor);
         shade.SetActive(false);
         return confirm;
@@ -51,20 +48,17 @@ internal static class EditorSceneDialogs
     /// <summary>The list of shortcuts in two columns of large type.</summary>
     public static EditorHelpOverlay BuildHelp(Transform overlay, Button openButton)
     {
-        var root = UiObject.CreateStretched("Help", overlay);
-        var shade = EditorWidgets.Shade("Shade", root.Transform);
         var panelSize = new Vector2(2400f, 1500f);
-        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
-        EditorWidgets.Label("Title", panel.Transform, new Vector2(60, 40), new Vector2(800, 90), EditorHelpOverlay.Title, 60);
+        var (root, shade, panel) = Frame("Help", overlay, panelSize);
+        EditorWidgets.Label("Title", panel, new Vector2(60, 40), new Vector2(800, 90), EditorHelpOverlay.Title, 60);
         var columnWidth = (panelSize.X - 180) / 2;
         for (var i = 0; i < EditorHelpOverlay.Columns.Length; i++)
         {
-            var text = EditorWidgets.Label("Column" + i, panel.Transform, new Vector2(60 + i * (columnWidth + 60), 160), new Vector2(columnWidth, panelSize.Y - 340),
+            var text = EditorWidgets.Label("Column" + i, panel, new Vector2(60 + i * (columnWidth + 60), 160), new Vector2(columnWidth, panelSize.Y - 340),
                 EditorHelpOverlay.Columns[i], EditorLayout.FontSize + 4, TextAnchor.UpperLeft);
             text.SupportRichText = false;
         }
-        var close = EditorWidgets.Button("CloseButton", panel.Transform, new Vector2(panelSize.X - 360, panelSize.Y - 150), new Vector2(300, 110), "Close");
+        var close = EditorWidgets.Button("CloseButton", panel, new Vector2(panelSize.X - 360, panelSize.Y - 150), new Vector2(300, 110), "Close");
         var help = root.AddComponent<EditorHelpOverlay>();
         help.panel = shade;
         help.closeButton = close;
@@ -75,12 +69,8 @@ internal static class EditorSceneDialogs
     /// <summary>New and Save as: the id and file name, and for a new level the size and the kinds of its Random tiles.</summary>
     public static EditorLevelDialog BuildLevelDialog(Transform overlay, LevelGridEditor editor, ResourceConfig icons)
     {
-        var root = UiObject.CreateStretched("LevelDialog", overlay);
-        var shade = EditorWidgets.Shade("Shade", root.Transform);
         var panelSize = new Vector2(1900f, 1250f);
-        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
-        var p = panel.Transform;
+        var (root, shade, p) = Frame("LevelDialog", overlay, panelSize);
         var dialog = root.AddComponent<EditorLevelDialog>();
         dialog.levelGridEditor = editor;
         dialog.panel = shade;
@@ -128,13 +118,9 @@ internal static class EditorSceneDialogs
     /// <summary>The pack overview: a header of sort buttons over a page of level rows, and the paging and move buttons.</summary>
     public static EditorPackOverview BuildPackOverview(Transform overlay, LevelGridEditor editor)
     {
-        var root = UiObject.CreateStretched("PackOverview", overlay);
-        var shade = EditorWidgets.Shade("Shade", root.Transform);
         var tableWidth = overviewColumns.Sum() + 20f * (overviewColumns.Length - 1);
         var panelSize = new Vector2(tableWidth + 120f, 1820f);
-        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
-        var p = panel.Transform;
+        var (root, shade, p) = Frame("PackOverview", overlay, panelSize);
         EditorWidgets.Label("Title", p, new Vector2(60, 30), new Vector2(1200, 90), "The level pack", 60);
         var overview = root.AddComponent<EditorPackOverview>();
         overview.levelGridEditor = editor;
@@ -184,12 +170,8 @@ internal static class EditorSceneDialogs
     /// <summary>The generator's request: shape and seed, size, the win rates wanted, and the run's progress.</summary>
     public static EditorGenerateDialog BuildGenerateDialog(Transform overlay, LevelGridEditor editor)
     {
-        var root = UiObject.CreateStretched("GenerateDialog", overlay);
-        var shade = EditorWidgets.Shade("Shade", root.Transform);
         var panelSize = new Vector2(1900f, 1150f);
-        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
-        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
-        var p = panel.Transform;
+        var (root, shade, p) = Frame("GenerateDialog", overlay, panelSize);
         var dialog = root.AddComponent<EditorGenerateDialog>();
         dialog.levelGridEditor = editor;
         dialog.panel = shade;
@@ -219,5 +201,15 @@ internal static class EditorSceneDialogs
         dialog.generateButton = EditorWidgets.Button("GenerateButton", p, new Vector2(panelSize.X - 760, panelSize.Y - 150), new Vector2(340, 110), "Generate", EditorLayout.AccentColor);
         dialog.cancelButton = EditorWidgets.Button("CancelButton", p, new Vector2(panelSize.X - 400, panelSize.Y - 150), new Vector2(340, 110), "Cancel");
         return dialog;
+    }
+
+    /// <summary>A pop-up's frame: a root over the whole overlay, the shade that keeps the editor behind it from the pointer, and the panel in its middle.</summary>
+    private static (SceneObject Root, SceneObject Shade, Transform Panel) Frame(string name, Transform overlay, Vector2 panelSize)
+    {
+        var root = UiObject.CreateStretched(name, overlay);
+        var shade = EditorWidgets.Shade("Shade", root.Transform);
+        var panel = UiObject.Create("Panel", shade.Transform, Vector2.Zero, panelSize);
+        EditorWidgets.Fill(panel, EditorLayout.PanelColor);
+        return (root, shade, panel.Transform);
     }
 }
