@@ -79,16 +79,8 @@ internal static class EditorWidgets
     }
 
     /// <summary>A one-line field for a file name.</summary>
-    public static InputField TextField(string name, Transform parent, Vector2 topLeft, Vector2 size)
-    {
-        var obj = Box(name, parent, topLeft, size);
-        var image = Fill(obj, EditorLayout.FieldColor);
-        var field = obj.AddComponent<InputField>();
-        field.TargetGraphic = image;
-        field.CharacterLimit = 40;
-        field.TextComponent = InnerLabel(obj.Transform, "", EditorLayout.FontSize, TextAnchor.MiddleLeft, 16f);
-        return field;
-    }
+    public static InputField TextField(string name, Transform parent, Vector2 topLeft, Vector2 size) =>
+        Field(name, parent, topLeft, size, InputContentType.Standard, 40, TextAnchor.MiddleLeft, 16f);
 
     /// <summary>A square button showing a picture (a kind's icon).</summary>
     public static Button IconButton(string name, Transform parent, Vector2 topLeft, Vector2 size, string? iconPath)
@@ -106,15 +98,18 @@ internal static class EditorWidgets
         return button;
     }
 
-    public static InputField NumberField(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    public static InputField NumberField(string name, Transform parent, Vector2 topLeft, Vector2 size) =>
+        Field(name, parent, topLeft, size, InputContentType.IntegerNumber, 3, TextAnchor.MiddleCenter, 12f);
+
+    private static InputField Field(string name, Transform parent, Vector2 topLeft, Vector2 size, InputContentType content, int limit, TextAnchor alignment, float margin)
     {
         var obj = Box(name, parent, topLeft, size);
         var image = Fill(obj, EditorLayout.FieldColor);
         var field = obj.AddComponent<InputField>();
         field.TargetGraphic = image;
-        field.ContentType = InputContentType.IntegerNumber;
-        field.CharacterLimit = 3;
-        field.TextComponent = InnerLabel(obj.Transform, "", EditorLayout.FontSize, TextAnchor.MiddleCenter);
+        field.ContentType = content;
+        field.CharacterLimit = limit;
+        field.TextComponent = InnerLabel(obj.Transform, "", EditorLayout.FontSize, alignment, margin);
         return field;
     }
 
