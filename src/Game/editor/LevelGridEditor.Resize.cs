@@ -61,9 +61,9 @@ public sealed partial class LevelGridEditor
     private static int AnchoredShift(int oldSize, int newSize, int anchor) =>
         anchor < 0 ? 0 : anchor > 0 ? newSize - oldSize : (newSize - oldSize) / 2;
 
-    /// <summary>Half the change in each direction, truncated toward zero.</summary>
+    /// <summary>Half the change in each direction, truncated toward zero: the centre anchor's offset.</summary>
     public static Vector2Int CalculateGridSizeChangeOffset(Vector2Int oldSize, Vector2Int newSize) =>
-        new((newSize.x - oldSize.x) / 2, (newSize.y - oldSize.y) / 2);
+        CalculateAnchoredOffset(oldSize, newSize, default);
 
     public void RepositionTilesForNewGridSize(int layerId, Vector2Int oldGridSize, Vector2Int newGridSize, Vector2Int centerOffset)
     {
