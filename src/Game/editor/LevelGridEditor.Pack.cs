@@ -57,9 +57,10 @@ public sealed partial class LevelGridEditor
         void Open()
         {
             var path = Pack.NewLevelPath(LevelPack.FileNameFor(level.levelId), out var reason);
-            if (path is null || Pack.WhyNotNewId(level.levelId) is not null)
+            var badId = Pack.WhyNotNewId(level.levelId);
+            if (path is null || badId is not null)
             {
-                Report(LogLevel.Error, $"The generated level cannot be opened as level {level.levelId}: {reason ?? Pack.WhyNotNewId(level.levelId)}.");
+                Report(LogLevel.Error, $"The generated level cannot be opened as level {level.levelId}: {reason ?? badId}.");
                 return;
             }
             LoadConfig(level, level.levelId, path);
