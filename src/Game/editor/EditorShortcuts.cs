@@ -85,6 +85,7 @@ public sealed class EditorShortcuts : Component
         if (input.IsKeyPressed(Key.Tab, KeyModifiers.Shift)) editor.StepPalette(-1);
     }
 
-    private static bool IsTyping() =>
+    /// <summary>True while a field has the keyboard: the keys are its, not the editor's.</summary>
+    public static bool IsTyping() =>
         EventSystem.Current.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
 }

@@ -115,7 +115,6 @@ public sealed class EditorViewFit : Component
         var input = Runtime.Input;
         var pointer = input.PointerPosition;
         var overControl = Runtime.GetSystem<EventSystem>().IsPointerOverGameObject();
-        var typing = EventSystem.Current.CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
         var starts = !dragging && !overControl && (input.MiddlePressed || (input.PointerPressed && input.IsKeyHeld(Key.Space)));
         if (starts)
         {
@@ -134,7 +133,7 @@ public sealed class EditorViewFit : Component
             else if (input.Modifiers == KeyModifiers.Shift) PanBy(new Vector2(-input.Scroll * ScrollPixels, 0f));
             else if (input.Modifiers == KeyModifiers.None) PanBy(new Vector2(0f, -input.Scroll * ScrollPixels));
         }
-        if (typing) return;
+        if (EditorShortcuts.IsTyping()) return;
         // + is Shift+= on many keyboards, and Ctrl with them zooms in browsers: every combination without Alt zooms.
         if (input.IsKeyPressed(Key.Plus) && (input.Modifiers & KeyModifiers.Alt) == 0) ZoomIn();
         if (input.IsKeyPressed(Key.Minus) && (input.Modifiers & KeyModifiers.Alt) == 0) ZoomOut();
