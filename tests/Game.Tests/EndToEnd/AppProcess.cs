@@ -14,20 +14,7 @@ internal static class AppProcess
     /// <param name="environment">Variables to set, or to remove where the value is null.</param>
     public static Result Run(string fileName, IEnumerable<string> arguments, TimeSpan timeout, Dictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? [])
-        {
-            if (value is null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
-        }
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(fileName, arguments, environment))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -52,15 +39,7 @@ internal static class AppProcess
     /// </summary>
     public static Result RunUntilLine(string fileName, IEnumerable<string> arguments, Func<string, bool> isTheLine, int signal, TimeSpan pause, string description)
     {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(fileName, arguments, environment: null))!;
         var seen = new TaskCompletionSource();
         var output = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) =>
@@ -81,6 +60,25 @@ internal static class AppProcess
         if (!reached) throw new Xunit.Sdk.XunitException($"the run never printed '{description}'\n{output}\n{error.Result}");
         if (endedByItself) throw new Xunit.Sdk.XunitException($"the run ended by itself (exit {process.ExitCode}) before the signal");
         lock (output) return new Result(process.ExitCode, output.ToString(), error.Result);
+    }
+
+    /// <summary>The process with both streams captured, started beside the tests.</summary>
+    private static ProcessStartInfo StartInfo(string fileName, IEnumerable<string> arguments, Dictionary<string, string?>? environment)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return start;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
