@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Game.Desktop;
 
@@ -69,33 +68,8 @@ public sealed class CampaignKillEndToEndTests : IDisposable
     private JsonDocument ReadProgress() => JsonDocument.Parse(File.ReadAllText(ProgressPath));
 
     /// <summary>Starts the executable and kills it (SIGKILL) <paramref name="pause"/> after it has printed <paramref name="line"/>.</summary>
-    private static void RunUntilLine(IEnumerable<string> arguments, string line, TimeSpan pause)
-    {
-        var start = new ProcessStartInfo(AppProcess.DotnetHost)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var seen = new TaskCompletionSource();
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null && e.Data.Contains(line, StringComparison.Ordinal)) seen.TrySetResult();
-        };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        var reached = seen.Task.Wait(TimeSpan.FromMinutes(1));
-        Thread.Sleep(pause);
-        var endedByItself = process.HasExited;
-        process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        Assert.True(reached, $"the run never printed '{line}'");
-        Assert.False(endedByItself, $"the run ended by itself (exit {process.ExitCode}) before it was killed");
-    }
+    private static void RunUntilLine(IEnumerable<string> arguments, string line, TimeSpan pause) =>
+        AppProcess.RunUntilLine(AppProcess.DotnetHost, arguments, l => l.Contains(line, StringComparison.Ordinal), signal: 9, pause, line);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
