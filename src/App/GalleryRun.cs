@@ -13,24 +13,21 @@ namespace Tilestead.App;
 /// </summary>
 public static class GalleryRun
 {
-    public const int InternalFailureExitCode = 3;
-    public const int ProblemsFoundExitCode = 1;
-
     internal static int Run(GalleryOptions options, TextWriter output, TextWriter error)
     {
-        if (options.ContentPath is { } content && !GameHost.UseContent(content)) return AppCommandLine.BadOptionsExitCode;
+        if (options.ContentPath is { } content && !GameHost.UseContent(content)) return ExitCodes.BadInput;
         var states = SelectStates(options.States, error);
-        if (states is null) return AppCommandLine.BadOptionsExitCode;
+        if (states is null) return ExitCodes.BadInput;
         var locales = options.Locales ?? [.. ShippedLocales.All(), PseudoLocale.Name];
         var first = options.Sizes[0];
         using var window = RaylibWindowHost.Open(new WindowSettings { Width = first.Width, Height = first.Height, Title = "Tilestead gallery", Uncapped = true });
-        if (window is null) return InternalFailureExitCode;
+        if (window is null) return ExitCodes.InternalFailure;
 
         var outcomes = new List<(ScreenStateRun.Outcome Outcome, (int, int) Size)>();
         var started = DateTime.UtcNow;
         foreach (var size in options.Sizes)
         {
-            if (!window.Resize(size.Width, size.Height)) return InternalFailureExitCode;
+            if (!window.Resize(size.Width, size.Height)) return ExitCodes.InternalFailure;
             foreach (var state in states)
             {
                 foreach (var locale in locales)
@@ -57,7 +54,7 @@ public static class GalleryRun
         }
         var bad = outcomes.Count(o => !o.Outcome.IsGood || ContactSheet.Notes(o.Outcome).Any());
         output.WriteLine($"{outcomes.Count} pictures of {states.Count} states in {locales.Count} locales at {options.Sizes.Count} sizes in {(DateTime.UtcNow - started).TotalSeconds:0} s; {bad} with problems.");
-        return bad > 0 ? ProblemsFoundExitCode : 0;
+        return bad > 0 ? ExitCodes.Found : ExitCodes.Done;
     }
 
     /// <summary>The states the names ask for, in the registry's order; null (reported) when a name matches none.</summary>
