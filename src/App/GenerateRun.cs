@@ -19,11 +19,8 @@ public static class GenerateRun
 {
     public static int Run(GenerateOptions options, TextWriter output, TextWriter error)
     {
-        if (options.ContentPath is { } content && !GameHost.UseContent(content))
-        {
-            error.WriteLine($"There is no content folder '{content}'.");
-            return ExitCodes.BadInput;
-        }
+        // The content folder's absence is logged where it is looked for.
+        if (options.ContentPath is { } content && !GameHost.UseContent(content)) return ExitCodes.BadInput;
         var resources = ConfigLoader.Load<ResourceConfig>(GameScene.ResourceConfigPath);
         return options.RequestsPath is { } requestsPath
             ? RunList(options, requestsPath, resources, output, error)
