@@ -41,7 +41,7 @@ public static class GenerateRun
             error.WriteLine($"'{outPath}' exists; generate writes a new file (add --force to overwrite it).");
             return ExitCodes.BadInput;
         }
-        var result = Generate(request, resources, options.ShowProgress, output);
+        var result = Generate(request, resources, options.ShowProgress, output, error);
         if (result is null) return ExitCodes.BadInput;
         Report(result, request, output);
         if (!Write(result.Level, outPath, error)) return ExitCodes.BadInput;
@@ -72,7 +72,7 @@ public static class GenerateRun
             if (entry.mask is { } maskFile && (mask = ReadMask(Path.Combine(folder, maskFile), error)) is null) return ExitCodes.BadInput;
             var request = entry.ToRequest(mask, options.Request.Threads);
             var started = clock.Elapsed;
-            var result = Generate(request, resources, false, TextWriter.Null);
+            var result = Generate(request, resources, false, TextWriter.Null, error);
             if (result is null) return ExitCodes.BadInput;
             done++;
             if (result.Hit) hits++;
@@ -96,7 +96,7 @@ public static class GenerateRun
         return hits == done ? 0 : ExitCodes.Found;
     }
 
-    private static GenerateResult? Generate(GenerateRequest request, ResourceConfig? resources, bool showProgress, TextWriter output)
+    private static GenerateResult? Generate(GenerateRequest request, ResourceConfig? resources, bool showProgress, TextWriter output, TextWriter error)
     {
         try
         {
@@ -118,8 +118,7 @@ public static class GenerateRun
         }
         catch (ArgumentException e)
         {
-            output.WriteLine(e.Message);
-            Console.Error.WriteLine(e.Message);
+            error.WriteLine(e.Message);
             return null;
         }
     }
