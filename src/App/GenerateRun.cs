@@ -36,11 +36,7 @@ public static class GenerateRun
             request = request with { Mask = mask };
         }
         var outPath = options.OutPath ?? $"level_{request.LevelId:00}.json";
-        if (File.Exists(outPath) && !options.Force)
-        {
-            error.WriteLine($"'{outPath}' exists; generate writes a new file (add --force to overwrite it).");
-            return ExitCodes.BadInput;
-        }
+        if (!MayWrite(outPath, options.Force, error)) return ExitCodes.BadInput;
         var result = Generate(request, resources, options.ShowProgress, output, error);
         if (result is null) return ExitCodes.BadInput;
         Report(result, request, output);
@@ -83,12 +79,7 @@ public static class GenerateRun
             if (entry.@out is { } outFile)
             {
                 var outPath = Path.Combine(folder, outFile);
-                if (File.Exists(outPath) && !options.Force)
-                {
-                    error.WriteLine($"'{outPath}' exists; generate writes a new file (add --force to overwrite it).");
-                    return ExitCodes.BadInput;
-                }
-                if (!Write(result.Level, outPath, error)) return ExitCodes.BadInput;
+                if (!MayWrite(outPath, options.Force, error) || !Write(result.Level, outPath, error)) return ExitCodes.BadInput;
             }
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -164,6 +155,14 @@ public static class GenerateRun
         // The board as the editor writes it, so a save that changes nothing rewrites the file byte for byte.
         document["levelData"] = JsonNode.Parse(LevelFileWriter.LayoutJson(LayoutCopy.Normalised(level.levelData)));
         return LevelJsonLayout.Format(document);
+    }
+
+    /// <summary>A level goes to a new file only, unless --force; false (reported) when the file exists.</summary>
+    private static bool MayWrite(string path, bool force, TextWriter error)
+    {
+        if (force || !File.Exists(path)) return true;
+        error.WriteLine($"'{path}' exists; generate writes a new file (add --force to overwrite it).");
+        return false;
     }
 
     private static bool Write(LevelConfig level, string path, TextWriter error)
