@@ -9,24 +9,30 @@ namespace Tilestead.App;
 /// </summary>
 public sealed class GenerateRequestEntry
 {
-    public int levelId = 1;
-    public string shape = "square";
+    private static readonly GenerateRequest defaults = new();
+
+    public int levelId = defaults.LevelId;
+    public string shape = defaults.Shape;
     public string? mask;
-    public int tiles = 90;
-    public int layers = 4;
-    public int kinds = 6;
+    public int tiles = defaults.Tiles;
+    public int layers = defaults.Layers;
+    public int kinds = defaults.Kinds;
     public double goalShare;
     public bool fixedTiles;
-    public double skilled = 90;
+
+    /// <summary>Percent; absent: the command's target.</summary>
+    public double? skilled;
     public double casual = -1;
-    public double tolerance = 3;
-    public int deals = 200;
-    public int seed = 1;
-    public int budget = 30;
+
+    /// <summary>Points; absent: the command's tolerance.</summary>
+    public double? tolerance;
+    public int deals = defaults.Deals;
+    public int seed = defaults.Seed;
+    public int budget = defaults.Budget;
     public string? buildingName;
     public int tier;
-    public int finishMatch = 2;
-    public int shuffle = 2;
+    public int finishMatch = defaults.FinishMatchBoosters;
+    public int shuffle = defaults.ShuffleBoosters;
     public List<LevelRewardData>? rewards;
 
     /// <summary>"finishMatch" or "shuffle": the booster lesson the level gives.</summary>
@@ -46,9 +52,9 @@ public sealed class GenerateRequestEntry
         Kinds = kinds,
         GoalShare = goalShare > 0 ? goalShare : null,
         FixedTiles = fixedTiles,
-        SkilledTarget = skilled / 100,
+        SkilledTarget = skilled is { } percent ? percent / 100 : defaults.SkilledTarget,
         CasualTarget = casual >= 0 ? casual / 100 : null,
-        Tolerance = tolerance / 100,
+        Tolerance = tolerance is { } points ? points / 100 : defaults.Tolerance,
         Deals = deals,
         Seed = seed,
         Budget = budget,
