@@ -28,35 +28,41 @@ public sealed class HomeAutoplay : FrameSystem
         if (Injector is not { IsIdle: true } injector) return;
         if (home is not { IsActiveAndEnabled: true }) home = Objects.FindFirstActive<CityHome>();
         if (home is not { IsApplied: true }) return;
-        var (target, act) = NextAnswer(home);
-        if (target is null)
+        var (answer, target) = NextAnswer(home);
+        if (answer == Answer.None)
         {
             waitingFor = null;
             return;
         }
         if (target != waitingFor) (waitingFor, waited) = (target, 0);
         if (++waited < SettleFrames) return;
-        act(injector);
+        switch (answer)
+        {
+            case Answer.Press: Press(injector, (Button)target!); break;
+            case Answer.Drag: Drag(injector, home.placement!, (City.Building)target!); break;
+            case Answer.Tap: Tap(injector, (SceneObject)target!); break;
+        }
         waited = 0;
     }
 
-    private static (object? Target, Action<InputInjector> Act) NextAnswer(CityHome home)
+    private enum Answer { None, Press, Drag, Tap }
+
+    /// <summary>What the city asks of the player now, and what it asks about: a plain pair, as this runs every frame.</summary>
+    private static (Answer Answer, object? Target) NextAnswer(CityHome home)
     {
         if (home.completionPopup is { ActiveInHierarchy: true } end && end.GetComponent<CompletionTotals>()?.continueButton is { } next)
-            return (next, injector => Press(injector, next));
+            return (Answer.Press, next);
         // The map: the level the campfire would offer, played from its cell.
         if (home.levelMap is { ActiveInHierarchy: true } map && map.GetComponent<LevelMap>() is { } levels)
         {
-            foreach (var cell in levels.Cells)
-                if (cell.LevelId == home.OfferedLevel && cell.button is { } cellButton) return (cellButton, injector => Press(injector, cellButton));
+            var cells = levels.Cells;
+            for (var i = 0; i < cells.Count; i++)
+                if (cells[i].LevelId == home.OfferedLevel && cells[i].button is { } cellButton) return (Answer.Press, cellButton);
         }
-        if (home.placement is { IsPlacing: true, Building: { } building } placement)
-            return (building, injector => Drag(injector, placement, building));
-        if (home.campFirePopup is { SceneObject.ActiveInHierarchy: true } && home.playButton is { } play)
-            return (play, injector => Press(injector, play));
-        if (home.campfire is { } campfire && home.OfferedLevel > 0)
-            return (campfire, injector => Tap(injector, campfire));
-        return (null, _ => { });
+        if (home.placement is { IsPlacing: true, Building: { } building }) return (Answer.Drag, building);
+        if (home.campFirePopup is { SceneObject.ActiveInHierarchy: true } && home.playButton is { } play) return (Answer.Press, play);
+        if (home.campfire is { } campfire && home.OfferedLevel > 0) return (Answer.Tap, campfire);
+        return (Answer.None, null);
     }
 
     private static void Press(InputInjector injector, Button button)
