@@ -18,8 +18,8 @@ public class DeployRecipeTests
         var documents = Load("kubernetes/analyze-job.yaml");
         var claim = documents.Single(d => Text(d, "kind") == "PersistentVolumeClaim");
         var job = documents.Single(d => Text(d, "kind") == "Job");
-        var jobBody = Map(job, "spec");
-        var pod = Map(Map(jobBody, "template"), "spec");
+        var jobBody = DesiredState(job);
+        var pod = PodOf(job);
         var container = (YamlMappingNode)Sequence(pod, "containers").Single();
         var args = Sequence(container, "args").Select(a => ((YamlScalarNode)a).Value ?? "").ToList();
         var completionsEnv = Sequence(container, "env").Cast<YamlMappingNode>().Single(e => Text(e, "name") == "JOB_COMPLETIONS");
@@ -36,7 +36,7 @@ public class DeployRecipeTests
     public void The_merge_job_reads_the_shards_from_the_same_volume()
     {
         var job = Load("kubernetes/merge-job.yaml").Single();
-        var pod = Map(Map(Map(job, "spec"), "template"), "spec");
+        var pod = PodOf(job);
         var container = (YamlMappingNode)Sequence(pod, "containers").Single();
         var script = string.Join(' ', Sequence(container, "args").Select(a => ((YamlScalarNode)a).Value));
 
@@ -97,6 +97,12 @@ public class DeployRecipeTests
         using (var reader = new StreamReader(Path.Combine(deploy, file))) stream.Load(reader);
         return stream.Documents.Select(d => (YamlMappingNode)d.RootNode).ToList();
     }
+
+    /// <summary>The object's desired state, under Kubernetes' own key for it.</summary>
+    private static YamlMappingNode DesiredState(YamlMappingNode node) => Map(node, "spec");
+
+    /// <summary>The pod a Job's template describes.</summary>
+    private static YamlMappingNode PodOf(YamlMappingNode job) => DesiredState(Map(DesiredState(job), "template"));
 
     private static YamlMappingNode Map(YamlMappingNode node, string key) =>
         node.Children.TryGetValue(new YamlScalarNode(key), out var child) ? (YamlMappingNode)child : null!;
