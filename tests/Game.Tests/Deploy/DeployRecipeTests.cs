@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tilestead.Game.Tests.EndToEnd;
 using YamlDotNet.RepresentationModel;
 
 namespace Tilestead.Game.Tests.Deploy;
@@ -10,7 +11,7 @@ namespace Tilestead.Game.Tests.Deploy;
 /// </summary>
 public class DeployRecipeTests
 {
-    private static readonly string deploy = Path.Combine(RepositoryRoot(), "deploy");
+    private static readonly string deploy = Path.Combine(RepositoryFolder.Root(), "deploy");
 
     [Fact]
     public void The_indexed_job_gives_every_pod_its_shard_and_a_file_of_its_own_on_the_shared_volume()
@@ -111,11 +112,4 @@ public class DeployRecipeTests
 
     private static string? Text(YamlMappingNode node, string key) =>
         node.Children.TryGetValue(new YamlScalarNode(key), out var child) ? ((YamlScalarNode)child).Value : null;
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tilestead.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No Tilestead.slnx above " + AppContext.BaseDirectory);
-    }
 }

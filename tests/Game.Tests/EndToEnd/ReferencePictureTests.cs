@@ -28,7 +28,7 @@ public sealed class ReferencePictureTests
             // 1 says a picture's run logged a warning; the headless state tests name those, here only the pictures count.
             Assert.True(run.ExitCode is 0 or 1, $"the gallery ended with {run.ExitCode}\n{run.Output}\n{run.Error}");
 
-            var differences = Path.Combine(RepositoryRoot(), "TestResults", "reference-pictures");
+            var differences = Path.Combine(RepositoryFolder.Root(), "TestResults", "reference-pictures");
             if (Directory.Exists(differences)) Directory.Delete(differences, recursive: true);
             var faults = new List<string>();
             foreach (var state in ScreenStates.All)
@@ -93,18 +93,11 @@ public sealed class ReferencePictureTests
         Assert.False(result.Matches, $"a label moved by two pixels changed only {result.DifferingPixels} pixels");
     }
 
-    public static string ReferenceFolder => Path.Combine(RepositoryRoot(), "tests", "Game.Tests", "References");
+    public static string ReferenceFolder => Path.Combine(RepositoryFolder.Root(), "tests", "Game.Tests", "References");
 
     private static void Keep(string shot, string folder, string state)
     {
         Directory.CreateDirectory(folder);
         if (File.Exists(shot)) File.Copy(shot, Path.Combine(folder, state + ".png"), overwrite: true);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tilestead.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("No Tilestead.slnx above " + AppContext.BaseDirectory);
     }
 }
