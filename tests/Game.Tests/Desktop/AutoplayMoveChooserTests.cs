@@ -11,6 +11,8 @@ public class AutoplayMoveChooserTests : GameTestBase
 
     public AutoplayMoveChooserTests() => fixture = new TrayFixture();
 
+    private TrayOutlook Outlook() => TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount);
+
     private string Rank(string trayTaps, string freeKinds, string coveredKinds = "")
     {
         fixture.TapAll(trayTaps);
@@ -50,7 +52,7 @@ public class AutoplayMoveChooserTests : GameTestBase
     {
         // Wood merges (in flight): five unmatched tiles stay, so a sixth is no loss and the waiting Boots ranks first.
         Assert.Equal("Boots Fur", Rank("Wood Wood Leaf Leaf Wood Meat Meat Boots", "Fur Boots"));
-        var outlook = TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount);
+        var outlook = Outlook();
         Assert.Equal((5, 3, 1, false), (outlook.Unmatched, outlook.MatchedSlots, outlook.ExtendedSlots, outlook.IsOneFromFull));
         Assert.True(outlook.AcceptsTile);
     }
@@ -73,11 +75,12 @@ public class AutoplayMoveChooserTests : GameTestBase
     public void Slots_forced_onto_the_tray_count_until_a_merge_completes()
     {
         fixture.TapAll("Wood Leaf Meat Boots Fur Horn");
-        Assert.True(TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).IsOneFromFull);
+        Assert.True(Outlook().IsOneFromFull);
 
         fixture.Tray.TryExtendSlots(true, 1);
 
-        Assert.Equal((8, false), (TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).Capacity, TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).IsOneFromFull));
+        var extended = Outlook();
+        Assert.Equal((8, false), (extended.Capacity, extended.IsOneFromFull));
     }
 
     [Fact]
@@ -90,9 +93,9 @@ public class AutoplayMoveChooserTests : GameTestBase
     public void A_full_tray_with_a_merge_in_flight_accepts_as_many_extra_tiles_as_it_has_matched_slots()
     {
         fixture.TapAll("Leaf Meat Boots Fur Wood Wood Wood");
-        Assert.True(TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount).AcceptsTile);
+        Assert.True(Outlook().AcceptsTile);
         fixture.TapAll("Horn Vase Wheel");
-        var outlook = TrayOutlook.Of(fixture.Tray.InventorySlots, fixture.Tray.initialSlotCount);
+        var outlook = Outlook();
         Assert.Equal((7, 3, 3), (outlook.Unmatched, outlook.MatchedSlots, outlook.ExtendedSlots));
         Assert.False(outlook.AcceptsTile);
     }
