@@ -53,8 +53,6 @@ public sealed class ScreenStateTests
     public void Every_state_opens_and_settles_headless_without_warnings_or_errors(string name)
     {
         var state = ScreenStates.Find(name)!;
-        // The executable installs the analysis (the hint's solver) before any run; so does this test, whatever ran before it.
-        global::Game.InstalledAnalysis.Current ??= new global::Game.Analysis.GameAnalysis();
         var runtime = new Runtime(new NullGraphicsDevice(), new NullAudioDevice(), new InputInjector());
 
         var outcome = ScreenStateRun.Run(runtime, state, "en_US");
