@@ -10,7 +10,6 @@ namespace Tilestead.App;
 /// </summary>
 public static class ScreenStateRun
 {
-    public const float FrameSeconds = 1f / 60f;
     public const int Seed = 1;
 
     /// <summary>A state that has not settled after this many frames (a minute of game time) is photographed as it stands and reported.</summary>
@@ -53,7 +52,7 @@ public static class ScreenStateRun
                     // Past the frame limit only a worker (an analysis the state waits for) can still settle it: give
                     // it the processor, as a busy machine may not have yet.
                     if (frames >= MaxFrames) Thread.Sleep(1);
-                    runtime.Advance(FrameSeconds);
+                    runtime.Advance(HeadlessRun.FrameSeconds);
                     frames++;
                 }
                 settled = player is { IsSettled: true };
