@@ -47,18 +47,28 @@ public static class AppCommandLine
         ],
         hasVersion: true);
 
+    /// <summary>The subcommands, in the order the help lists them.</summary>
+    private static readonly (string Name, string Description, Func<string[], TextWriter, TextWriter, int> Run)[] subcommands =
+    [
+        (AnalyzeCommand.Name, AnalyzeCommand.Description, AnalyzeCommand.Run),
+        (GalleryCommand.Name, GalleryCommand.Description, GalleryCommand.Run),
+        (GenerateCommand.Name, GenerateCommand.Description, GenerateCommand.Run),
+    ];
+
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help or errors instead when asked or needed.</summary>
     public static int Run(string[] args, Func<AppOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         // The console is only set up when something is printed here: a game run leaves that to its worker thread
         // while the window opens (it takes a good part of a hello-world's start).
-        if (args.Length > 0 && args[0] == AnalyzeCommand.Name) return AnalyzeCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
-        if (args.Length > 0 && args[0] == GalleryCommand.Name) return GalleryCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
-        if (args.Length > 0 && args[0] == GenerateCommand.Name) return GenerateCommand.Run(args[1..], output ?? Console.Out, error ?? Console.Error);
+        if (args.Length > 0)
+        {
+            foreach (var (name, _, runSubcommand) in subcommands)
+                if (args[0] == name) return runSubcommand(args[1..], output ?? Console.Out, error ?? Console.Error);
+        }
         var parsed = syntax.Parse(args);
         if (parsed.HelpRequested && parsed.Errors.Count == 0)
         {
-            syntax.WriteHelp(output ?? Console.Out, [(AnalyzeCommand.Name, AnalyzeCommand.Description), (GalleryCommand.Name, GalleryCommand.Description), (GenerateCommand.Name, GenerateCommand.Description)]);
+            syntax.WriteHelp(output ?? Console.Out, [.. subcommands.Select(s => (s.Name, s.Description))]);
             (output ?? Console.Out).WriteLine();
             (output ?? Console.Out).WriteLine(ExitCodes.Help);
             return ExitCodes.Done;
