@@ -90,7 +90,6 @@ public sealed class GameModel
         Taps = 0;
         PeakTrayFill = 0;
         BoostersUsed = 0;
-        ForcedBoosterUsed = false;
         FinishMatchLeft = Level.Boosters[BoostType.FinishMatch];
         ShuffleLeft = Level.Boosters[BoostType.Shuffle];
         Outcome = kinds.Length == 0 ? GameOutcome.Stuck : GameOutcome.Playing;
@@ -140,24 +139,8 @@ public sealed class GameModel
         if (!Place(tile)) return false;
         Taps++;
         // A booster tutorial holds every tile until its booster is used: the first tap is followed by that booster.
-        if (Taps == 1 && Outcome == GameOutcome.Playing) UseForcedBooster();
+        if (Taps == 1 && Outcome == GameOutcome.Playing) ModelMove.OfBooster(Level.ForcedBooster).ApplyTo(this);
         return true;
-    }
-
-    /// <summary>Whether the level's booster tutorial has already made the player use its booster.</summary>
-    public bool ForcedBoosterUsed { get; private set; }
-
-    private void UseForcedBooster()
-    {
-        switch (Level.ForcedBooster)
-        {
-            case BoostType.FinishMatch:
-                ForcedBoosterUsed = UseFinishMatch();
-                break;
-            case BoostType.Shuffle:
-                ForcedBoosterUsed = UseShuffle();
-                break;
-        }
     }
 
     /// <summary>The finish-match booster: completes the group the tray is closest to from the board. False when none is left.</summary>
