@@ -221,11 +221,21 @@ public sealed class LevelPack
             WriteLevelId(a.levelConfig, idA);
             return Failed(levelId, errorB, "moved");
         }
+        // The list keeps the files in play order: when it cannot follow, both files get their own ids back.
         var entries = ReadListEntries(out var document);
-        if (entries is not null && other < entries.Count && index < entries.Count)
+        var listError = entries is null || other >= entries.Count || index >= entries.Count
+            ? $"the level list '{ListPath}' could not be read"
+            : null;
+        if (listError is null)
         {
-            (entries[index], entries[other]) = (entries[other]!.DeepClone(), entries[index]!.DeepClone());
-            WriteList(document!);
+            (entries![index], entries[other]) = (entries[other]!.DeepClone(), entries[index]!.DeepClone());
+            listError = WriteList(document!);
+        }
+        if (listError is not null)
+        {
+            WriteLevelId(a.levelConfig, idA);
+            WriteLevelId(b.levelConfig, idB);
+            return Failed(levelId, listError, "moved");
         }
         first.levelId = idB;
         second.levelId = idA;

@@ -132,6 +132,24 @@ public class EditorPackTests : EditorFixture
         AssertListAndFilesAgree();
     }
 
+    [Fact]
+    public void A_move_the_level_list_cannot_follow_fails_and_gives_both_files_their_own_ids_back()
+    {
+        var listBefore = File.ReadAllText(ListPath);
+        // A folder where the list's temporary copy would go makes its write fail.
+        Directory.CreateDirectory(ListPath + LevelFileWriter.TemporarySuffix);
+
+        var result = Editor.Pack.MoveLevel(3, -1);
+
+        Assert.False(result.Saved);
+        Assert.Equal("Level 3 was NOT moved: the level list could not be written", result.Message[..result.Message.IndexOf(" (", StringComparison.Ordinal)]);
+        Assert.Equal(3, (int)JsonNode.Parse(File.ReadAllText(Content.LevelPath(3)))!["levelId"]!);
+        Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(Content.LevelPath(2)))!["levelId"]!);
+        Assert.Equal(listBefore, File.ReadAllText(ListPath));
+        Directory.Delete(ListPath + LevelFileWriter.TemporarySuffix);
+        AssertListAndFilesAgree();
+    }
+
     [Theory]
     [InlineData("../config/levels_data_config", "not a plain file name")]
     [InlineData("a/b", "not a plain file name")]
