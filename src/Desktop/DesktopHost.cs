@@ -120,15 +120,8 @@ public sealed class DesktopHost : JavaObject, IDisposable
         NextSessionRequested?.Invoke();
     }
 
-    /// <summary>The ids of the level list in its order, read from the levels' headers; entries that do not read are left out.</summary>
-    private static List<int> LevelIds()
-    {
-        var ids = new List<int>();
-        if (ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath) is not { } levels) return ids;
-        foreach (var level in levels.GetLevelsData())
-            if (level.LevelId >= 1 && !ids.Contains(level.LevelId)) ids.Add(level.LevelId);
-        return ids;
-    }
+    /// <summary>The ids of the level list in its order, as the city's map and the campaign's end count them.</summary>
+    private static List<int> LevelIds() => CampaignLevels.Ids(ConfigLoader.Load<LevelsDataConfig>(GameScene.LevelsDataConfigPath));
 
     private void DefinePlayerActivity()
     {
