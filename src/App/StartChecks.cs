@@ -48,9 +48,7 @@ internal static class StartChecks
     private static string DescribeLevels()
     {
         if (Levels is not { } levels) return $"the level list '{GameScene.LevelsDataConfigPath}' could not be read";
-        var ids = new SortedSet<int>();
-        foreach (var entry in levels.GetLevelsData())
-            if (entry.LevelId > 0) ids.Add(entry.LevelId);
+        var ids = new SortedSet<int>(Home.CampaignLevels.Ids(levels));
         if (ids.Count == 0) return "the level list has no levels";
         var text = new StringBuilder(ids.Count == 1 ? "the only level is " : "the levels are ");
         int? first = null, last = null;
