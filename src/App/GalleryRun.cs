@@ -61,33 +61,18 @@ public static class GalleryRun
     public static List<ScreenState>? SelectStates(IReadOnlyList<string>? names, TextWriter error)
     {
         if (names is null) return [.. ScreenStates.All];
-        var chosen = new List<ScreenState>();
         var ok = true;
         foreach (var name in names)
         {
-            var before = chosen.Count;
-            foreach (var state in ScreenStates.All)
-            {
-                if (Matches(state, name) && !chosen.Contains(state)) chosen.Add(state);
-            }
-            if (chosen.Count > before || ScreenStates.All.Any(s => Matches(s, name))) continue;
+            if (ScreenStates.All.Any(s => Matches(s, name))) continue;
             error.WriteLine($"There is no screen state '{name}' (--list-scenes lists them).");
             ok = false;
         }
-        if (!ok) return null;
-        chosen.Sort((a, b) => IndexOf(a).CompareTo(IndexOf(b)));
-        return chosen;
+        return ok ? [.. ScreenStates.All.Where(s => names.Any(name => Matches(s, name)))] : null;
     }
 
     private static bool Matches(ScreenState state, string name) =>
         name.EndsWith('*') ? state.Name.StartsWith(name[..^1], StringComparison.Ordinal) : state.Name == name;
-
-    private static int IndexOf(ScreenState state)
-    {
-        for (var i = 0; i < ScreenStates.All.Count; i++)
-            if (ReferenceEquals(ScreenStates.All[i], state)) return i;
-        return -1;
-    }
 
     private static void Report(ScreenStateRun.Outcome outcome, (int, int) size, TextWriter output)
     {
