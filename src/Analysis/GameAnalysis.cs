@@ -29,14 +29,12 @@ public sealed class GameAnalysis : ILevelAnalysis
     public LevelSolution Solve(LevelConfig level, ResourceConfig? resources, int firstSeed)
     {
         var setup = new LevelSetup(level, resources);
-        var (seed, _, found) = WinnableDeal.Find(setup, firstSeed, log: true);
-        if (!found) return new LevelSolution(seed, false, []);
-        var result = new Solver { Budget = WinnableDeal.StatesPerTry }.Solve(setup, seed);
-        if (result.Verdict != SolverVerdict.Winnable) return new LevelSolution(seed, false, []);
+        var (seed, _, line) = WinnableDeal.FindWithLine(setup, firstSeed, log: true);
+        if (line is null) return new LevelSolution(seed, false, []);
         var game = new GameModel(setup);
         game.Deal(seed);
-        var steps = new List<SolutionStep>(result.Moves.Count);
-        foreach (var tile in result.Moves)
+        var steps = new List<SolutionStep>(line.Count);
+        foreach (var tile in line)
         {
             var at = setup.Layout[tile];
             steps.Add(new SolutionStep(at.LayerId, at.GridPosition.x, at.GridPosition.y, game.KindOf(tile)));

@@ -34,18 +34,25 @@ public static class WinnableDeal
     /// <summary>As <see cref="Find(LevelConfig, ResourceConfig?, int)"/>, for a level already set up; the analysis asks without logging.</summary>
     public static (int Seed, int Tries, bool Found) Find(LevelSetup setup, int firstSeed, bool log)
     {
+        var (seed, tries, line) = FindWithLine(setup, firstSeed, log);
+        return (seed, tries, line is not null);
+    }
+
+    /// <summary>As <see cref="Find(LevelSetup, int, bool)"/>, with the solver's winning line for the deal found (null when none is).</summary>
+    public static (int Seed, int Tries, IReadOnlyList<int>? Line) FindWithLine(LevelSetup setup, int firstSeed, bool log)
+    {
         var solver = new Solver { Budget = StatesPerTry };
         var wide = new Solver { Budget = StatesPerWideTry };
         for (var i = 0; i < AllTries; i++)
         {
             var seed = SeedOfTry(firstSeed, i);
-            var verdict = (i < MaxTries ? solver : wide).Solve(setup, seed).Verdict;
-            if (verdict != SolverVerdict.Winnable) continue;
+            var result = (i < MaxTries ? solver : wide).Solve(setup, seed);
+            if (result.Verdict != SolverVerdict.Winnable) continue;
             if (log) Log.Info($"Level {setup.LevelId}: deal {seed} is winnable (try {i + 1} of {AllTries}).");
-            return (seed, i + 1, true);
+            return (seed, i + 1, result.Moves);
         }
         if (log) Log.Warning($"Level {setup.LevelId}: no winnable deal in {AllTries} tries from seed {firstSeed}; the first is dealt.");
-        return (firstSeed, AllTries, false);
+        return (firstSeed, AllTries, null);
     }
 
     /// <summary>The seed of try <paramref name="i"/> (from 0): the first run's seeds follow each other, the wider run's lie far apart.</summary>
