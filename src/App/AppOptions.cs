@@ -24,6 +24,9 @@ public sealed record AppOptions
     /// <summary>A bot plays through the real input path.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The tutorial step at whose start the bot stops answering; null answers to the end.</summary>
+    public string? AutoplayUntilStep { get; init; }
+
     /// <summary>Where the bot saves a screenshot of every beat it answers (windowed runs with --autoplay).</summary>
     public string? BeatsFolder { get; init; }
 

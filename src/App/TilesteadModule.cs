@@ -44,7 +44,7 @@ public sealed class TilesteadModule : IGameModule
         Util.LocaService.EnsureLoaded();
         DebugPanels.ShowAtStart = options.Debug;
         GameScenes.Register(runtime.Scenes);
-        if (options.Autoplay) InstallBot(runtime, options.BeatsFolder);
+        if (options.Autoplay) InstallBot(runtime, options.BeatsFolder, options.AutoplayUntilStep);
         else if (replay is not null) InstallReplay(runtime, replay, won =>
         {
             // A replay checks a solution: once the result has been shown, the run is over.
@@ -84,7 +84,7 @@ public sealed class TilesteadModule : IGameModule
     }
 
     /// <summary>The bot's taps replace the device, so it plays through the same input path a player's taps take.</summary>
-    private static void InstallBot(Runtime runtime, string? beatsFolder)
+    private static void InstallBot(Runtime runtime, string? beatsFolder, string? untilStep)
     {
         var injector = new InputInjector();
         runtime.InputSource = injector;
@@ -95,6 +95,7 @@ public sealed class TilesteadModule : IGameModule
         var tutorial = runtime.GetSystem<TutorialAutoplay>();
         tutorial.Injector = injector;
         tutorial.BeatFolder = beatsFolder;
+        tutorial.UntilStep = untilStep;
         runtime.GetSystem<HomeAutoplay>().Injector = injector;
     }
 }

@@ -22,6 +22,7 @@ public sealed class TutorialAutoplay : FrameSystem
     private TutorialController? controller;
     private BaseTutorialStep? waitingStep;
     private int waitedFrames;
+    private bool holding;
 
     public override FramePhase Phase => FramePhase.LateUpdate;
 
@@ -31,6 +32,9 @@ public sealed class TutorialAutoplay : FrameSystem
     /// <summary>When set, a screenshot of every beat is saved here just before the bot answers it ("03_Welcome.png").</summary>
     public string? BeatFolder { get; set; }
 
+    /// <summary>The step at whose start the bot stops answering for good; null answers every step.</summary>
+    public string? UntilStep { get; set; }
+
     /// <summary>Answers given so far (taps and keys).</summary>
     public int Answers { get; private set; }
 
@@ -39,6 +43,13 @@ public sealed class TutorialAutoplay : FrameSystem
         if (Injector is not { IsIdle: true } injector) return;
         if (controller is not { IsActiveAndEnabled: true }) controller = Objects.FindFirstActive<TutorialController>();
         var step = controller?.CurrentStep;
+        if (holding) return;
+        if (step is not null && step.Name == UntilStep)
+        {
+            holding = true;
+            Log.Info($"autoplay: holding from step {step.Name}");
+            return;
+        }
         if (step is null || !IsWaiting(step))
         {
             waitingStep = null;

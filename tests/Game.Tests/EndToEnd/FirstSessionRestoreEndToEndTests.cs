@@ -16,9 +16,11 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
 
     private string Prefs => Path.Combine(folder, "prefs.json");
 
-    private List<string> Arguments(string hostLog) =>
+    /// <summary>A run to the end, or one whose bot stops at <paramref name="untilStep"/> and waits there until it is killed.</summary>
+    private List<string> Arguments(string hostLog, string? untilStep = null) =>
     [
-        AppProcess.AppDll, "--headless", "--autoplay", "--seed", "1", "--frames", "20000",
+        AppProcess.AppDll, "--headless", "--autoplay", "--seed", "1",
+        .. untilStep is null ? ["--frames", "20000"] : new[] { "--autoplay-until", untilStep },
         "--startup-data", TutorialRecord, "--prefs", Prefs, "--host-log", hostLog,
     ];
 
@@ -26,20 +28,20 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
     public void A_run_killed_twice_resumes_at_its_last_restore_point_with_the_city_as_it_was()
     {
         var firstLog = Path.Combine(folder, "host-1.jsonl");
-        var (exitCode, _) = RunUntilLine(Arguments(firstLog), " LetItThaw");
+        var (exitCode, _) = KillWhenHeldAt(Arguments(firstLog, "LetItThaw"), "LetItThaw");
         Assert.Equal(128 + 9, exitCode);
         Assert.Contains("\"RestorePoint\":\"BuildingPlaced\"", File.ReadAllText(Prefs));
         Assert.DoesNotContain(File.ReadAllLines(firstLog), line => line.Contains("CloseUnity", StringComparison.Ordinal));
 
         var secondLog = Path.Combine(folder, "host-2.jsonl");
-        (exitCode, var secondOutput) = RunUntilLine(Arguments(secondLog), " TapCampfireAgain");
+        (exitCode, var secondOutput) = KillWhenHeldAt(Arguments(secondLog, "TapCampfireAgain"), "TapCampfireAgain");
         Assert.Equal(128 + 9, exitCode);
         Assert.Contains(
             "TUTORIAL - Restored at 'BuildingPlaced': building (6, 6), temperature -12, happiness 60%, population 4, coins 120", secondOutput);
         // The welcome, level 1 and the drag are not asked again: the run goes on with the thaw.
         Assert.DoesNotContain("autoplay: dragging", secondOutput);
         Assert.DoesNotContain(TrackingLog.Events(File.ReadAllLines(secondLog), "minigame-started"), e => e.GetProperty("stage_id").GetInt32() == 1);
-        // The kill lands a few frames after the line, while the campfire's bubble waits for a tap.
+        // The kill lands while the campfire's bubble waits for a tap nobody gives.
         Assert.Equal(["first_thaw"], FunnelSteps(File.ReadAllLines(secondLog)));
         Assert.Contains("\"RestorePoint\":\"FirstThaw\"", File.ReadAllText(Prefs));
 
@@ -58,14 +60,14 @@ public sealed class FirstSessionRestoreEndToEndTests : IDisposable
         TrackingLog.Events(hostLines, "tutorial-step").Select(e => e.GetProperty("tutorial_step_name").GetString()!).ToList();
 
     /// <summary>
-    /// Starts the executable and kills it (SIGKILL) as soon as it logs the start of a step whose name ends the line with
-    /// <paramref name="stepSuffix"/>; returns its exit code and what it printed.
+    /// Starts the executable and kills it (SIGKILL) once its bot has stopped answering at <paramref name="step"/>: the run
+    /// then waits at the next step that asks for the player, so the kill lands at the same point however late it comes.
     /// </summary>
-    private static (int ExitCode, string Output) RunUntilLine(IEnumerable<string> arguments, string stepSuffix)
+    private static (int ExitCode, string Output) KillWhenHeldAt(IEnumerable<string> arguments, string step)
     {
+        var line = "autoplay: holding from step " + step;
         var result = AppProcess.RunUntilLine(AppProcess.DotnetHost, arguments,
-            line => line.Contains("TUTORIAL - Current step: ", StringComparison.Ordinal) && line.EndsWith(stepSuffix, StringComparison.Ordinal),
-            signal: 9, pause: TimeSpan.Zero, $"a step named '{stepSuffix.Trim()}'");
+            l => l.EndsWith(line, StringComparison.Ordinal), signal: 9, pause: TimeSpan.FromMilliseconds(100), line);
         return (result.ExitCode, result.Output);
     }
 
